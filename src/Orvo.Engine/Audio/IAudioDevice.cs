@@ -1,0 +1,26 @@
+namespace Orvo.Engine.Audio;
+
+/// <summary>
+/// Sound output. Clips are loaded once; one-shots overlap; a voice plays one clip (looping or not)
+/// and can be paused, stopped and have its volume changed. Without a device everything is silent.
+/// </summary>
+public interface IAudioDevice
+{
+    bool IsAvailable { get; }
+
+    /// <summary>Loads a clip's samples; returns a device handle (0 when it cannot be loaded).</summary>
+    int LoadClip(string name, byte[] fileBytes, string extension);
+
+    void PlayOneShot(int clip, float volume, float pitch = 1f);
+
+    /// <summary>Starts a voice and returns its id.</summary>
+    int StartVoice(int clip, bool loop, float volume);
+    void StopVoice(int voice);
+    void PauseVoice(int voice);
+    void ResumeVoice(int voice);
+    void SetVoiceVolume(int voice, float volume);
+    bool IsVoicePlaying(int voice);
+
+    /// <summary>Called once per frame (streams refill here).</summary>
+    void Update(float unscaledDelta);
+}

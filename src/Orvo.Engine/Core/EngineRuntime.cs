@@ -1,0 +1,248 @@
+using Orvo.Engine.Audio;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Events;
+using Orvo.Engine.Hosting;
+using Orvo.Engine.Input;
+using Orvo.Engine.Rendering;
+using Orvo.Engine.Resources;
+using Orvo.Engine.Routines;
+using Orvo.Engine.Scenes;
+using Orvo.Engine.Timing;
+
+namespace Orvo.Engine.Core;
+
+/// <summary>
+/// The frame loop. One <see cref="Step"/> is one frame, in this order:
+/// 1 clock; 2 input snapshot, pointer routing (over last frame's touch areas), back key;
+/// 3 Start of components that have not started; 4 Update, then LateUpdate, of active components
+/// (over a snapshot: components added during the pass begin next frame); 5 routines and scheduled
+/// tasks; 6 frame services (web requests, remote settings), tweens and animators; 7 layout and
+/// draw (touch areas for next frame); 8 end of frame: routines waiting for it, deferred
+/// destruction, preference stores written, a pending scene switch.
+/// </summary>
+public sealed class EngineRuntime
+{
+    static EngineRuntime? current;
+
+    readonly List<Component> startQueue = new();
+    readonly List<Component> startBatch = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> updateBatch = new();
+    readonly List<object> destroyQueue = new();
+    readonly List<(GameObject Go, float At)> delayedDestroy = new();
+    readonly List<IFrameService> services = new();
+    readonly List<IFrameService> animators = new();
+    readonly HitList hits = new();
+    readonly DrawPass drawPass;
+    bool appPaused;
+
+    public EngineRuntime(Backend backend)
+    {
+        Backend = backend;
+        drawPass = new DrawPass(hits);
+        Events = new EventSystem(hits);
+        current = this;
+        Routines = new RoutineScheduler();
+        Time.Reset(backend.Clock);
+        Input.Input.Reset(backend.Input);
+        SceneManager.Reset();
+        ResourceStore.Reset();
+        ResourceStore.AudioDevice = backend.Audio;
+        ResourceStore.TextureLoader = backend.Textures;
+        DrawRegistry.Reset();
+        Camera.ResetAll();
+        EventSystem.current = Events;
+        if (backend.Window != null) Screen.SetWindowSize(backend.Window.Width, backend.Window.Height);
+        else Screen.SetWindowSize(540, 960);
+    }
+
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");
+    public static bool IsRunning => current != null;
+
+    public Backend Backend { get; }
+    public RoutineScheduler Routines { get; }
+    public EventSystem Events { get; }
+    public HitList Hits => hits;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>A full-screen overlay is up: scene components get no frame steps and scaled time stands still.</summary>
+    public bool ScenePaused { get; private set; }
+
+    /// <summary>Raised when an application pause begins or ends (window or full-screen overlay).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised for every destroyed component (the game removes its event handlers here).</summary>
+    public event Action<Component>? ComponentDestroyed;
+
+    public void AddService(IFrameService service) { if (!services.Contains(service)) services.Add(service); }
+    public void RemoveService(IFrameService service) => services.Remove(service);
+
+    /// <summary>Stepped after routines and services, before drawing (tweens, animators).</summary>
+    public void AddAnimator(IFrameService animator) { if (!animators.Contains(animator)) animators.Add(animator); }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Pauses or resumes the scene for a full-screen overlay.</summary>
+    public void SetScenePaused(bool paused)
+    {
+        if (ScenePaused == paused) return;
+        ScenePaused = paused;
+        BroadcastPause(paused);
+    }
+
+    public void Step()
+    {
+        // 1 clock
+        var window = Backend.Window;
+        if (window != null)
+        {
+            Screen.SetWindowSize(window.Width, window.Height);
+            var suspended = window.IsSuspended;
+            if (suspended != appPaused)
+            {
+                appPaused = suspended;
+                BroadcastPause(suspended);
+            }
+        }
+        Time.BeginFrame(ScenePaused);
+
+        // 2 input
+        Input.Input.BeginFrame();
+        var cur = Input.Input.Current;
+        var prev = Input.Input.Previous;
+        Events.Process(Screen.WindowToScreen(cur.PointerPosition), cur.PrimaryDown, prev.PrimaryDown);
+
+        // 3 first runs
+        RunStarts();
+
+        // 4 frame steps
+        RunUpdates();
+
+        // 5 routines
+        Routines.Run(ScenePaused);
+        SceneManager.Advance();
+
+        // 6 services, tweens, animators
+        for (int i = 0; i < services.Count; i++) services[i].OnFrame();
+        for (int i = 0; i < animators.Count; i++) animators[i].OnFrame();
+
+        // 7 layout and draw
+        drawPass.Run(Backend.Renderer, Backend.Fonts);
+        Backend.Audio.Update(Time.unscaledDeltaTime);
+
+        // 8 end of frame
+        Routines.RunEndOfFrame();
+        ApplyDestroys();
+        for (int i = 0; i < services.Count; i++) services[i].OnEndOfFrame();
+        for (int i = 0; i < animators.Count; i++) animators[i].OnEndOfFrame();
+        SceneManager.ProcessPendingActivation();
+    }
+
+    void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startBatch.Clear();
+        startBatch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var c in startBatch)
+        {
+            if (c.started || c.IsDestroyed) continue;
+            if (!c.isActiveAndEnabled) continue;
+            if (ScenePaused && !c.gameObject.runsWhilePaused) { startQueue.Add(c); continue; }
+            c.started = true;
+            Lifecycle.Guard(c, static x => x.Start(), "Start");
+        }
+        startBatch.Clear();
+    }
+
+    void RunUpdates()
+    {
+        updateBatch.Clear();
+        updateBatch.AddRange(updaters);
+        var paused = ScenePaused;
+        for (int i = 0; i < updateBatch.Count; i++)
+        {
+            var c = updateBatch[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (paused && !c.gameObject.runsWhilePaused) continue;
+            if (ComponentTypeInfo.Get(c.GetType()).HasUpdate) Lifecycle.Guard(c, static x => x.Update(), "Update");
+        }
+        for (int i = 0; i < updateBatch.Count; i++)
+        {
+            var c = updateBatch[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (paused && !c.gameObject.runsWhilePaused) continue;
+            if (ComponentTypeInfo.Get(c.GetType()).HasLateUpdate) Lifecycle.Guard(c, static x => x.LateUpdate(), "LateUpdate");
+        }
+        updateBatch.Clear();
+    }
+
+    void ApplyDestroys()
+    {
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].At > Time.time) continue;
+            var go = delayedDestroy[i].Go;
+            delayedDestroy.RemoveAt(i);
+            if (!go.IsDestroyed) { go.destroyQueued = true; destroyQueue.Add(go); }
+        }
+        // Destruction can queue more destruction (OnDestroy of a parent); loop until quiet.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go: Lifecycle.DestroyNow(go); break;
+                case Component c: Lifecycle.DestroyNow(c); break;
+            }
+        }
+        destroyQueue.Clear();
+    }
+
+    void BroadcastPause(bool paused)
+    {
+        PauseChanged?.Invoke(paused);
+        foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var root in scene.roots.ToArray()) SendPause(root, paused);
+    }
+
+    static void SendPause(GameObject go, bool paused)
+    {
+        if (!go.activeInHierarchy) return;
+        foreach (var c in go.components.ToArray())
+            if (c.isActiveAndEnabled) Lifecycle.Guard(c, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false), "OnApplicationPause");
+        foreach (var k in go.transform.children.ToArray()) SendPause(k.gameObject, paused);
+    }
+
+    internal void Register(Component c)
+    {
+        var info = ComponentTypeInfo.Get(c.GetType());
+        if ((info.HasUpdate || info.HasLateUpdate) && !c.inUpdateList)
+        {
+            c.inUpdateList = true;
+            updaters.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        if (!c.inUpdateList) return;
+        c.inUpdateList = false;
+        updaters.Remove(c);
+    }
+
+    internal void QueueStart(Component c) => startQueue.Add(c);
+    internal void QueueDestroy(object o) => destroyQueue.Add(o);
+    internal void QueueDelayedDestroy(GameObject go, float delay) => delayedDestroy.Add((go, Time.time + delay));
+    internal void NotifyDestroyed(Component c) => ComponentDestroyed?.Invoke(c);
+
+    /// <summary>Number of components stepped each frame (diagnostics).</summary>
+    public int UpdaterCount => updaters.Count;
+
+    /// <summary>Ends the run: the current engine is no longer reachable.</summary>
+    public void Shutdown()
+    {
+        foreach (var s in services) s.OnEndOfFrame();
+        if (current == this) current = null;
+        Log.Info("Engine stopped.");
+    }
+}

@@ -1,0 +1,49 @@
+namespace Orvo.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Process-wide log: console plus an optional file sink in the data directory.</summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static readonly List<ILogSink> Sinks = new();
+
+    /// <summary>Console output is on by default; tests turn it off to keep their output readable.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            if (ToConsole)
+            {
+                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                writer.WriteLine(Format(level, message));
+            }
+            foreach (var sink in Sinks) sink.Write(level, message);
+        }
+        LogCapture.Current?.Add(level, message);
+    }
+
+    public static string Format(LogLevel level, string message) =>
+        $"{DateTime.Now:HH:mm:ss.fff} [{LevelTag(level)}] {message}";
+
+    static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warn",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Orvo.Engine.Input;
+
+/// <summary>
+/// What the game reads of the input devices this frame. While a modal overlay is up the scene
+/// reads nothing (the overlay reads <see cref="Raw"/>).
+/// </summary>
+public static class Input
+{
+    internal static readonly InputSnapshot Current = new();
+    internal static readonly InputSnapshot Previous = new();
+    internal static IInputSource? Source;
+
+    /// <summary>Set by the overlay layer: the scene sees no input while true.</summary>
+    public static bool BlockedForScene { get; internal set; }
+
+    /// <summary>The unblocked view, for overlays.</summary>
+    public static readonly RawInput Raw = new();
+
+    /// <summary>Pointer in game-screen pixels (origin top-left, y down).</summary>
+    public static Vector2 mousePosition => Screen.WindowToScreen(Current.PointerPosition);
+
+    public static bool GetMouseButton(int button) => !BlockedForScene && Raw.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => !BlockedForScene && Raw.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => !BlockedForScene && Raw.GetMouseButtonUp(button);
+    public static bool GetKey(Key k) => !BlockedForScene && Current.IsKeyDown(k);
+    public static bool GetKeyDown(Key k) => !BlockedForScene && Raw.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => !BlockedForScene && Raw.GetKeyUp(k);
+    public static float mouseScrollDelta => BlockedForScene ? 0 : Current.WheelDelta;
+
+    /// <summary>Characters typed this frame (empty while blocked).</summary>
+    public static ReadOnlySpan<char> inputString => BlockedForScene ? ReadOnlySpan<char>.Empty : Current.Typed;
+
+    public static bool ControlHeld => Current.IsKeyDown(Key.LeftControl) || Current.IsKeyDown(Key.RightControl);
+
+    public static string Clipboard
+    {
+        get => Source?.GetClipboard() ?? "";
+        set => Source?.SetClipboard(value);
+    }
+
+    internal static void BeginFrame()
+    {
+        Previous.CopyFrom(Current);
+        Current.ClearTransient();
+        Source?.Poll(Current);
+    }
+
+    internal static void Reset(IInputSource? source)
+    {
+        Source = source;
+        Current.CopyFrom(new InputSnapshot());
+        Previous.CopyFrom(new InputSnapshot());
+        BlockedForScene = false;
+    }
+
+    public sealed class RawInput
+    {
+        public bool GetMouseButton(int button) => button == 0 ? Current.PrimaryDown : Current.SecondaryDown;
+        public bool GetMouseButtonDown(int button) => button == 0 ? Current.PrimaryDown && !Previous.PrimaryDown : Current.SecondaryDown && !Previous.SecondaryDown;
+        public bool GetMouseButtonUp(int button) => button == 0 ? !Current.PrimaryDown && Previous.PrimaryDown : !Current.SecondaryDown && Previous.SecondaryDown;
+        public bool GetKey(Key k) => Current.IsKeyDown(k);
+        public bool GetKeyDown(Key k) => Current.IsKeyDown(k) && !Previous.IsKeyDown(k);
+        public bool GetKeyUp(Key k) => !Current.IsKeyDown(k) && Previous.IsKeyDown(k);
+        public ReadOnlySpan<char> inputString => Current.Typed;
+        public Vector2 mousePosition => Screen.WindowToScreen(Current.PointerPosition);
+    }
+}
