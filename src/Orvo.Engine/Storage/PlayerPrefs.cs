@@ -1,0 +1,48 @@
+using Orvo.Engine.Core;
+
+namespace Orvo.Engine.Storage;
+
+/// <summary>
+/// The game's two preference stores: the plain key-value store and the encrypted one. The host
+/// opens them in the data directory; each writes at the end of a frame in which it changed.
+/// </summary>
+public static class PlayerPrefs
+{
+    static PreferenceStore? plain;
+    static EncryptedPreferenceStore? secure;
+
+    public static PreferenceStore Plain => plain ?? throw new InvalidOperationException("Preference stores are not open.");
+    public static EncryptedPreferenceStore Secure => secure ?? throw new InvalidOperationException("Preference stores are not open.");
+    public static bool IsOpen => plain != null;
+
+    /// <summary>Opens both stores in <paramref name="dataDirectory"/> and hooks them to the frame loop.</summary>
+    public static void Open(string dataDirectory, string secret)
+    {
+        plain = new PreferenceStore(dataDirectory);
+        secure?.Dispose();
+        secure = new EncryptedPreferenceStore(dataDirectory, secret);
+        if (EngineRuntime.IsRunning)
+        {
+            EngineRuntime.Current.AddService(plain);
+            EngineRuntime.Current.AddService(secure);
+        }
+    }
+
+    public static void SetInt(string key, int value) => Plain.SetInt(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => Plain.GetInt(key, defaultValue);
+    public static void SetFloat(string key, float value) => Plain.SetFloat(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Plain.GetFloat(key, defaultValue);
+    public static void SetString(string key, string value) => Plain.SetString(key, value);
+    public static string GetString(string key, string defaultValue = "") => Plain.GetString(key, defaultValue);
+    public static bool HasKey(string key) => Plain.HasKey(key);
+    public static void DeleteKey(string key) => Plain.DeleteKey(key);
+    public static void DeleteAll() => Plain.DeleteAll();
+    public static void Save() => Plain.Save();
+
+    /// <summary>Writes whatever is pending (quit paths).</summary>
+    public static void Flush()
+    {
+        plain?.Save();
+        secure?.Save();
+    }
+}

@@ -1,0 +1,89 @@
+using Orvo.Engine.Core;
+
+namespace Orvo.Engine.Storage;
+
+/// <summary>
+/// The plain key-value store (integers, floats, texts) kept in one JSON file of the data directory.
+/// A change reaches the disk at the end of the frame in which it was made, or at once through
+/// <see cref="Save"/>. A value keeps its type: reading it as another type gives the default.
+/// A damaged file is set aside as *.damaged with one warning and the store starts empty.
+/// Main thread only.
+/// </summary>
+public sealed class PreferenceStore : IFrameService
+{
+    public const string DefaultFileName = "prefs.json";
+
+    readonly PreferenceFile file;
+    readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+
+    public PreferenceStore(string dataDirectory, string fileName = DefaultFileName)
+    {
+        file = new PreferenceFile(dataDirectory, fileName, nameof(PreferenceStore));
+        var content = file.ReadForLoad();
+        if (content != null && !PlainPreferenceFormat.TryParse(content, values, out string problem))
+            file.SetAsideDamaged(problem);
+    }
+
+    public string FilePath => file.FilePath;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
+
+    /// <summary>A null value is stored as the empty text.</summary>
+    public void SetString(string key, string? value) => Set(key, PreferenceValue.OfString(value ?? ""));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out var value) ? value.Text! : defaultValue;
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key)) file.MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        file.MarkDirty();
+    }
+
+    /// <summary>Writes pending changes now (for pause and quit).</summary>
+    public void Save()
+    {
+        if (file.IsDirty) file.Write(PlainPreferenceFormat.Serialize(values));
+    }
+
+    void IFrameService.OnFrame() { }
+
+    /// <summary>Writes the changes of this frame, if any.</summary>
+    public void OnEndOfFrame() => Save();
+
+    void Set(string key, in PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        values[key] = value;
+        file.MarkDirty();
+    }
+
+    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+}
