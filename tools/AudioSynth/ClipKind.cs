@@ -1,0 +1,7 @@
+namespace AudioSynth;
+
+public enum ClipKind
+{
+    Effect,
+    Music,
+}
