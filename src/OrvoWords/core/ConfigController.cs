@@ -1,0 +1,20 @@
+using Orvo.Engine.Core;
+
+/// <summary>Holds the word-game configuration of the current scene.</summary>
+public sealed class ConfigController : Component
+{
+    public static ConfigController? instance;
+    static readonly GameConfig Fallback = new();
+
+    public GameConfig config = new();
+
+    /// <summary>The configuration of the current scene (defaults when the scene has none).</summary>
+    public static GameConfig Config => instance != null && !instance.IsDestroyed ? instance.config : Fallback;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,141 @@
+using Newtonsoft.Json;
+using Orvo.Engine.Diagnostics;
+
+namespace OrvoGame;
+
+/// <summary>
+/// The player: server identity, balances and counters. Every setter saves the record at once (while
+/// <see cref="autoSave"/> is on); <see cref="Coin"/> and <see cref="Dollar"/> also announce the change.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class Profile : PersistedRecord
+{
+    public const int ColumnCount = 13;
+
+    public static bool autoSave = true;
+
+    public readonly int id;
+
+    [JsonProperty("userId", Order = 0)] string? userId;
+    [JsonProperty("facebookId", Order = 1)] string? facebookId;
+    [JsonProperty("facebookName", Order = 2)] string? facebookName;
+    [JsonProperty("avatar", Order = 3)] string? avatar;
+    [JsonProperty("version", Order = 4)] int version;
+    [JsonProperty("bootTimes", Order = 5)] int bootTimes;
+    [JsonProperty("allowRate", Order = 6)] int allowRate;
+    [JsonProperty("coin", Order = 7)] int coin;
+    [JsonProperty("dollar", Order = 8)] float dollar;
+    [JsonProperty("adsCount", Order = 9)] int adsCount;
+    [JsonProperty("noticePoint", Order = 10)] int noticePoint;
+    [JsonProperty("dollarGetLevel", Order = 11)] int dollarGetLevel;
+
+    /// <summary>A row of the profile table. The record file is attached later by <see cref="GameData"/>.</summary>
+    public Profile(string line) : this(line, 0)
+    {
+    }
+
+    internal Profile(string line, int rowNumber)
+    {
+        var row = new TableRow(nameof(Profile), line, ColumnCount, rowNumber);
+        id = row.Int(0, nameof(id));
+        userId = row.String(1);
+        facebookId = row.String(2);
+        facebookName = row.String(3);
+        avatar = row.String(4);
+        version = row.Int(5, nameof(version));
+        bootTimes = row.Int(6, nameof(bootTimes));
+        allowRate = row.Int(7, nameof(allowRate));
+        coin = row.Int(8, nameof(coin));
+        dollar = DollarMath.RoundToCents(row.Float(9, nameof(dollar)));
+        adsCount = row.Int(10, nameof(adsCount));
+        noticePoint = row.Int(11, nameof(noticePoint));
+        dollarGetLevel = row.Int(12, nameof(dollarGetLevel));
+    }
+
+    [JsonConstructor]
+    Profile()
+    {
+    }
+
+    public string? UserId { get => userId; set { userId = value; AutoSave(); } }
+    public string? FacebookId { get => facebookId; set { facebookId = value; AutoSave(); } }
+    public string? FacebookName { get => facebookName; set { facebookName = value; AutoSave(); } }
+    public string? Avatar { get => avatar; set { avatar = value; AutoSave(); } }
+
+    /// <summary>Save counter; a save after setting it leaves the value + 1.</summary>
+    public int Version { get => version; set { version = value; AutoSave(); } }
+
+    public int BootTimes { get => bootTimes; set { bootTimes = value; AutoSave(); } }
+    public int AllowRate { get => allowRate; set { allowRate = value; AutoSave(); } }
+    public int AdsCount { get => adsCount; set { adsCount = value; AutoSave(); } }
+
+    /// <summary>Hint-coin balance; <see cref="CurrencyController"/> is the usual way to change it.</summary>
+    public int NoticePoint { get => noticePoint; set { noticePoint = value; AutoSave(); } }
+
+    public int DollarGetLevel { get => dollarGetLevel; set { dollarGetLevel = value; AutoSave(); } }
+
+    /// <summary>Coin balance; every set saves and raises <see cref="OrvoEventType.CoinChanged"/>.</summary>
+    public int Coin
+    {
+        get => coin;
+        set
+        {
+            var old = coin;
+            coin = value;
+            AutoSave();
+            OrvoEventManager.Instance.Notify(OrvoEventType.CoinChanged, new ValueChangedArgs<int>(old, value));
+        }
+    }
+
+    /// <summary>
+    /// Dollar balance, kept on whole cents; every set saves and raises <see cref="OrvoEventType.MoneyChanged"/>.
+    /// A value that is not a finite number is refused.
+    /// </summary>
+    public float Dollar
+    {
+        get => dollar;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Log.Error($"Profile {id}: refused dollar balance {value}; keeping {dollar}.");
+                return;
+            }
+            var old = dollar;
+            dollar = DollarMath.RoundToCents(value);
+            AutoSave();
+            OrvoEventManager.Instance.Notify(OrvoEventType.MoneyChanged, new ValueChangedArgs<float>(old, dollar));
+        }
+    }
+
+    /// <summary>Adds one to the save counter and writes the whole record file.</summary>
+    public override void Save()
+    {
+        version++;
+        WriteFile(JsonUtil.ToJson(this));
+    }
+
+    public override void Read()
+    {
+        var saved = JsonUtil.FromJson<Profile>(ReadFile())
+            ?? throw new InvalidDataException("the record file holds no profile");
+        userId = saved.userId;
+        facebookId = saved.facebookId;
+        facebookName = saved.facebookName;
+        avatar = saved.avatar;
+        version = saved.version;
+        bootTimes = saved.bootTimes;
+        allowRate = saved.allowRate;
+        coin = saved.coin;
+        dollar = float.IsFinite(saved.dollar) ? DollarMath.RoundToCents(saved.dollar)
+            : throw new InvalidDataException("the dollar balance is not a number");
+        adsCount = saved.adsCount;
+        noticePoint = saved.noticePoint;
+        dollarGetLevel = saved.dollarGetLevel;
+    }
+
+    void AutoSave()
+    {
+        if (autoSave) Save();
+    }
+}

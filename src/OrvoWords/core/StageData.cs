@@ -1,0 +1,58 @@
+using Newtonsoft.Json;
+
+namespace OrvoGame;
+
+/// <summary>The rewards of one stage; only whether its dollar reward is still to be collected is saved.</summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class StageData : PersistedRecord
+{
+    public const int ColumnCount = 5;
+
+    public static bool autoSave = true;
+
+    public readonly string id = "";
+    public readonly float dollarReward;
+    public readonly float coinReward;
+    public readonly string parentWord = "";
+
+    [JsonProperty("dollarRewardGet")] int dollarRewardGet;
+
+    public StageData(string line) : this(line, 0)
+    {
+    }
+
+    internal StageData(string line, int rowNumber)
+    {
+        var row = new TableRow(nameof(StageData), line, ColumnCount, rowNumber);
+        id = row.String(0);
+        dollarReward = row.Float(1, nameof(dollarReward));
+        coinReward = row.Float(2, nameof(coinReward));
+        parentWord = row.String(3);
+        dollarRewardGet = row.Int(4, nameof(dollarRewardGet));
+    }
+
+    [JsonConstructor]
+    StageData()
+    {
+    }
+
+    /// <summary>Greater than 0 while the dollar reward is still to be collected.</summary>
+    public int DollarRewardGet
+    {
+        get => dollarRewardGet;
+        set
+        {
+            dollarRewardGet = value;
+            if (autoSave) Save();
+        }
+    }
+
+    public override void Save() => WriteFile(JsonUtil.ToJson(this));
+
+    public override void Read()
+    {
+        var saved = JsonUtil.FromJson<StageData>(ReadFile())
+            ?? throw new InvalidDataException("the record file holds no stage data");
+        dollarRewardGet = saved.dollarRewardGet;
+    }
+}

@@ -1,0 +1,7 @@
+namespace OrvoGame;
+
+public enum PoolInflationType
+{
+    INCREMENT = 0,
+    DOUBLE = 1,
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Orvo.Engine.Diagnostics;
+
+namespace OrvoGame;
+
+/// <summary>
+/// Texts by key in the system language, with the English table behind every other language.
+/// A key in neither table reads "[NoDefine]" + key.
+/// </summary>
+public sealed class LTLocalization
+{
+    public const string TablePathPrefix = "LTLocalization/";
+    public const string Undefined = "[NoDefine]";
+
+    public static readonly string[] defaultFontNames =
+    {
+        "Droid Sans Fallback", "Droid Sans", "Heiti SC", "Helvetica", "华文细黑", "黑体", "宋体", "微软雅黑", "sans-serif",
+    };
+
+    static readonly JsonSerializerSettings TableSettings = new() { DateParseHandling = DateParseHandling.None };
+
+    static LTLocalization? mInstance;
+
+    /// <summary>Where the text tables come from; the host may point it at the engine's resource store.</summary>
+    public static Func<string, string?> TableLoader { get; set; } = TextAssets.Load;
+
+    /// <summary>The system language name; the process culture or LANG by default.</summary>
+    public static Func<string> SystemLanguage { get; set; } = LocalizationLanguage.DetectSystemLanguage;
+
+    /// <summary>Whether one of <see cref="defaultFontNames"/> can be used; without any, English is chosen.</summary>
+    public static Func<string[], bool> SystemFontAvailable { get; set; } = _ => true;
+
+    public string language = "en";
+    public Dictionary<string, string> textData = new();
+    public Dictionary<string, string>? defaultTextData = new();
+
+    LTLocalization()
+    {
+    }
+
+    public static LanguageType LanguageType { get; private set; }
+
+    public static bool IsInitialised => mInstance is not null;
+
+    public static void Init() => Init(SystemLanguage(), TableLoader);
+
+    /// <summary>Chooses the language of <paramref name="systemLanguage"/> and loads its table and the English one.</summary>
+    public static void Init(string systemLanguage, Func<string, string?> loadTable)
+    {
+        var localization = new LTLocalization { language = systemLanguage };
+        var chosen = SystemFontAvailable(defaultFontNames) ? LocalizationLanguage.FromName(systemLanguage) : LanguageType.EN;
+
+        var primary = chosen == LanguageType.EN ? null : LoadTable(chosen, loadTable);
+        var english = LoadTable(LanguageType.EN, loadTable);
+        if (primary is not null)
+        {
+            localization.textData = primary;
+            localization.defaultTextData = english ?? new Dictionary<string, string>();
+        }
+        else
+        {
+            if (english is null) Log.Error("未检测到语言配置文件");
+            localization.textData = english ?? new Dictionary<string, string>();
+            localization.defaultTextData = chosen == LanguageType.EN ? null : new Dictionary<string, string>();
+        }
+
+        mInstance = localization;
+        LanguageType = chosen;
+    }
+
+    public static string GetText(string key)
+    {
+        if (mInstance is null) Init();
+        var localization = mInstance!;
+        key ??= "";
+        if (localization.textData.TryGetValue(key, out var text)) return text;
+        if (localization.defaultTextData is not null && localization.defaultTextData.TryGetValue(key, out text)) return text;
+        return Undefined + key;
+    }
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1}… filled in (invariant number format).</summary>
+    public static string Format(string key, params object[] args)
+    {
+        var pattern = GetText(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"Text {key} of {LanguageType} has a broken placeholder: \"{pattern}\"");
+            return pattern;
+        }
+    }
+
+    /// <summary>A table as a dictionary; null when it is missing or damaged (a damaged one is logged).</summary>
+    static Dictionary<string, string>? LoadTable(LanguageType language, Func<string, string?> loadTable)
+    {
+        var path = TablePathPrefix + language;
+        var text = loadTable(path);
+        if (text is null) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject<Dictionary<string, string>>(text, TableSettings)
+                ?? throw new JsonSerializationException("the table is empty");
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Text table {path} is damaged and is not used: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Resources;
+
+namespace OrvoGame;
+
+/// <summary>Loads each view once per scene under the scene's UI root and caches it until destroyed.</summary>
+public sealed class UIManager
+{
+    public const string UIRootTag = "UIRoot";
+
+    static UIManager? instance;
+    readonly Dictionary<UIType, GameObject> cache = new();
+    Transform? canvas;
+
+    public static UIManager Instance => instance ??= new UIManager();
+
+    public Transform? Canvas => canvas;
+
+    /// <summary>Resets the UI for a newly started scene.</summary>
+    public void Init()
+    {
+        cache.Clear();
+        ContextManager.Instance.Clear();
+        canvas = GameObject.FindWithTag(UIRootTag)?.transform;
+        if (canvas == null)
+        {
+            Log.Warning("No object tagged UIRoot in this scene; views cannot open.");
+            return;
+        }
+        for (int i = canvas.childCount - 1; i >= 0; i--) GameObject.Destroy(canvas.GetChild(i).gameObject);
+    }
+
+    public GameObject? GetSingleUI(UIType uiType)
+    {
+        if (cache.TryGetValue(uiType, out var cached) && !cached.IsDestroyed) return cached;
+        var template = uiType.viewTemplate ?? (uiType.Path != null ? ResourceStore.LoadTemplate(uiType.Path) : null);
+        if (template == null)
+        {
+            Log.Error("View预设体为空，路径为: " + uiType.Path);
+            return null;
+        }
+        if (canvas == null || canvas.gameObject.IsDestroyed)
+        {
+            canvas = GameObject.FindWithTag(UIRootTag)?.transform;
+            if (canvas == null)
+            {
+                Log.Error($"No UI root for view '{uiType.Name}'.");
+                return null;
+            }
+        }
+        var view = GameObject.Instantiate(template, canvas, false);
+        view.transform.SetAsLastSibling();
+        view.name = uiType.Name;
+        cache[uiType] = view;
+        return view;
+    }
+
+    internal static void ResetForTests() => instance = null;
+}
