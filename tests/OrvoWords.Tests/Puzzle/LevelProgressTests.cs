@@ -1,0 +1,170 @@
+using Orvo.Engine.Storage;
+
+namespace OrvoWords.Tests.Puzzle;
+
+[Collection("Game")]
+public sealed class LevelProgressTests : IDisposable
+{
+    readonly ProgressStage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void AFreshInstallIsUnlockedAtTheFirstLevelWhichIsTheFrontier()
+    {
+        Assert.Equal((0, 0, 0), (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel));
+        Assert.True(Prefs.IsLastLevel());
+        Assert.False(LevelProgress.IsGameFinished);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, true)]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(0, 1, 0, false)]
+    [InlineData(1, 0, 0, false)]
+    public void OnlyTheUnlockedPositionIsTheFrontier(int world, int subWorld, int level, bool frontier)
+    {
+        ProgressStage.SetPosition(world, subWorld, level);
+
+        Assert.Equal(frontier, Prefs.IsLastLevel());
+    }
+
+    public static TheoryData<int[], int[], int[], int[], bool> Finishes => new()
+    {
+        // finished position, unlocked before, current after, unlocked after, was frontier
+        { new[] { 0, 0, 0 }, new[] { 0, 0, 0 }, new[] { 0, 0, 1 }, new[] { 0, 0, 1 }, true },
+        { new[] { 2, 3, 7 }, new[] { 2, 3, 7 }, new[] { 2, 3, 8 }, new[] { 2, 3, 8 }, true },
+        { new[] { 0, 2, 3 }, new[] { 1, 0, 5 }, new[] { 0, 2, 4 }, new[] { 1, 0, 5 }, false },
+        { new[] { 1, 0, 4 }, new[] { 1, 0, 5 }, new[] { 1, 0, 5 }, new[] { 1, 0, 5 }, false },
+        { new[] { 2, 1, 19 }, new[] { 2, 1, 19 }, new[] { 2, 2, 0 }, new[] { 2, 2, 0 }, true },
+        { new[] { 0, 0, 19 }, new[] { 3, 0, 0 }, new[] { 0, 1, 0 }, new[] { 3, 0, 0 }, false },
+        { new[] { 0, 4, 19 }, new[] { 0, 4, 19 }, new[] { 1, 0, 0 }, new[] { 1, 0, 0 }, true },
+        { new[] { 4, 4, 19 }, new[] { 6, 1, 2 }, new[] { 5, 0, 0 }, new[] { 6, 1, 2 }, false },
+        { new[] { 7, 4, 19 }, new[] { 7, 4, 19 }, new[] { 8, 0, 0 }, new[] { 8, 0, 0 }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Finishes))]
+    public void FinishingALevelMovesTheCurrentPositionAndTheFrontierOnlyFromTheFrontier(
+        int[] finished, int[] unlockedBefore, int[] currentAfter, int[] unlockedAfter, bool wasFrontier)
+    {
+        ProgressStage.SetUnlocked(unlockedBefore[0], unlockedBefore[1], unlockedBefore[2]);
+        ProgressStage.SetPosition(finished[0], finished[1], finished[2]);
+
+        var result = LevelProgress.AdvanceAfterFinish();
+
+        Assert.Equal(wasFrontier, result);
+        Assert.Equal(currentAfter, new[] { GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel });
+        Assert.Equal(unlockedAfter, new[] { Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel });
+        GameState.Reset();
+        Assert.Equal(unlockedAfter, new[] { Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel });
+    }
+
+    [Fact]
+    public void FinishingTheVeryLastLevelFinishesTheGame()
+    {
+        ProgressStage.SetUnlocked(7, 4, 19);
+        ProgressStage.SetPosition(7, 4, 19);
+        Assert.False(LevelProgress.IsGameFinished);
+
+        LevelProgress.AdvanceAfterFinish();
+
+        Assert.True(LevelProgress.IsGameFinished);
+        Assert.False(LevelProgress.IsPositionInGame(GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel));
+    }
+
+    [Fact]
+    public void PlayingEveryLevelInOrderFromAFreshInstallEndsTheGameAfter800Finishes()
+    {
+        int finishes = 0;
+        while (!LevelProgress.IsGameFinished && finishes < 1000)
+        {
+            Assert.True(LevelProgress.IsPositionInGame(GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel));
+            Assert.Equal(finishes, Lumo.Utils.StageOf(GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel));
+            Assert.True(LevelProgress.AdvanceAfterFinish());
+            finishes++;
+        }
+
+        Assert.Equal(800, finishes);
+    }
+
+    public enum Field { World, SubWorld, Level }
+
+    static int Read(Field f) => f switch
+    {
+        Field.World => Prefs.unlockedWorld,
+        Field.SubWorld => Prefs.unlockedSubWorld,
+        _ => Prefs.unlockedLevel,
+    };
+
+    static void Write(Field f, int value)
+    {
+        switch (f)
+        {
+            case Field.World: Prefs.unlockedWorld = value; break;
+            case Field.SubWorld: Prefs.unlockedSubWorld = value; break;
+            default: Prefs.unlockedLevel = value; break;
+        }
+    }
+
+    static int Cached(Field f) => f switch
+    {
+        Field.World => GameState.unlockedWorld,
+        Field.SubWorld => GameState.unlockedSubWord,
+        _ => GameState.unlockedLevel,
+    };
+
+    static string KeyOf(Field f) => f switch
+    {
+        Field.World => "unlocked_world",
+        Field.SubWorld => "unlocked_sub_world",
+        _ => "unlocked_level",
+    };
+
+    [Theory]
+    [InlineData(Field.World)]
+    [InlineData(Field.SubWorld)]
+    [InlineData(Field.Level)]
+    public void ASetWritesTheEncryptedStoreAndTheCacheAndLaterReadsUseTheCache(Field field)
+    {
+        Write(field, 7);
+
+        Assert.Equal(7, Cached(field));
+        Assert.Equal(7, PlayerPrefs.Secure.GetInt(KeyOf(field), -5));
+        Assert.False(PlayerPrefs.Plain.HasKey(KeyOf(field)));
+
+        PlayerPrefs.Secure.SetInt(KeyOf(field), 3);
+        Assert.Equal(7, Read(field));
+
+        GameState.Reset();
+        Assert.Equal(-1, Cached(field));
+        Assert.Equal(3, Read(field));
+        Assert.Equal(3, Cached(field));
+    }
+
+    [Theory]
+    [InlineData(Field.World)]
+    [InlineData(Field.SubWorld)]
+    [InlineData(Field.Level)]
+    public void TheFirstReadFillsTheCacheFromTheStore(Field field)
+    {
+        PlayerPrefs.Secure.SetInt(KeyOf(field), 4);
+
+        Assert.Equal(4, Read(field));
+        PlayerPrefs.Secure.SetInt(KeyOf(field), 9);
+        Assert.Equal(4, Read(field));
+    }
+
+    [Fact]
+    public void TheUnlockedPositionSurvivesARestartAfterTheEndOfTheFrame()
+    {
+        ProgressStage.SetUnlocked(2, 3, 11);
+        stage.Host.Step();
+
+        PlayerPrefs.Open(stage.DataDirectory, ProgressStage.Secret);
+        GameState.Reset();
+
+        Assert.Equal((2, 3, 11), (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel));
+    }
+
+}

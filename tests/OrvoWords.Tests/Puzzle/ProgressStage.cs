@@ -1,0 +1,55 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Hosting;
+using Orvo.Engine.Storage;
+
+namespace OrvoWords.Tests.Puzzle;
+
+/// <summary>A headless engine with fresh preference stores in a temporary data folder.</summary>
+sealed class ProgressStage : IDisposable
+{
+    public const string Secret = "test-secret";
+
+    readonly string previousAssets = AppPaths.AssetsDirectory;
+
+    public ProgressStage()
+    {
+        Directory.CreateDirectory(DataDirectory);
+        GameState.Reset();
+        Host = new HeadlessHost(DataDirectory);
+        PlayerPrefs.Open(DataDirectory, Secret);
+    }
+
+    public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "orvo-progress-" + Guid.NewGuid().ToString("N"));
+    public HeadlessHost Host { get; }
+
+    /// <summary>The checkout root, found by walking up to the solution file.</summary>
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "OrvoWords.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("OrvoWords.sln is not above " + AppContext.BaseDirectory);
+    }
+
+    public static void SetPosition(int world, int subWorld, int level)
+    {
+        GameState.currentWorld = world;
+        GameState.currentSubWorld = subWorld;
+        GameState.currentLevel = level;
+    }
+
+    public static void SetUnlocked(int world, int subWorld, int level)
+    {
+        Prefs.unlockedWorld = world;
+        Prefs.unlockedSubWorld = subWorld;
+        Prefs.unlockedLevel = level;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameState.Reset();
+        AppPaths.AssetsDirectory = previousAssets;
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}
