@@ -148,7 +148,7 @@ public sealed class EngineRuntime
         {
             if (c.started || c.IsDestroyed) continue;
             if (!c.isActiveAndEnabled) continue;
-            if (ScenePaused && !c.gameObject.runsWhilePaused) { startQueue.Add(c); continue; }
+            if (ScenePaused && !c.gameObject.RunsWhilePausedInHierarchy) { startQueue.Add(c); continue; }
             c.started = true;
             Lifecycle.Guard(c, static x => x.Start(), "Start");
         }
@@ -164,14 +164,14 @@ public sealed class EngineRuntime
         {
             var c = updateBatch[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
-            if (paused && !c.gameObject.runsWhilePaused) continue;
+            if (paused && !c.gameObject.RunsWhilePausedInHierarchy) continue;
             if (ComponentTypeInfo.Get(c.GetType()).HasUpdate) Lifecycle.Guard(c, static x => x.Update(), "Update");
         }
         for (int i = 0; i < updateBatch.Count; i++)
         {
             var c = updateBatch[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
-            if (paused && !c.gameObject.runsWhilePaused) continue;
+            if (paused && !c.gameObject.RunsWhilePausedInHierarchy) continue;
             if (ComponentTypeInfo.Get(c.GetType()).HasLateUpdate) Lifecycle.Guard(c, static x => x.LateUpdate(), "LateUpdate");
         }
         updateBatch.Clear();

@@ -41,12 +41,15 @@ public sealed class GameObject
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"'{name}' is not a UI object.");
 
-    /// <summary>Ignores full-screen overlay pauses (the overlays themselves).</summary>
+    /// <summary>Ignores full-screen overlay pauses (the overlays themselves); holds for the whole subtree.</summary>
     public bool runsWhilePaused { get; set; }
+
+    internal bool RunsWhilePausedInHierarchy => runsWhilePaused || (transform.parent != null && transform.parent.gameObject.RunsWhilePausedInHierarchy);
 
     public bool activeSelf => activeSelfValue;
     public bool activeInHierarchy => activeSelfValue && !destroyed && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
-    public bool IsDestroyed => destroyed || destroyQueued;
+    /// <summary>True from the moment it (or an ancestor) is destroyed, though it goes at the end of the frame.</summary>
+    public bool IsDestroyed => destroyed || destroyQueued || (transform.parent != null && transform.parent.gameObject.IsDestroyed);
     public Scene? Scene => scene;
     public bool IsTemplate => isTemplate;
 
@@ -197,7 +200,13 @@ public sealed class GameObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var copy = Cloner.Clone(original.gameObject, parent, false);
-        var index = original.gameObject.components.IndexOf(original);
+        // The copy leaves out components being destroyed, so count only the others.
+        int index = 0;
+        foreach (var c in original.gameObject.components)
+        {
+            if (c == original) break;
+            if (!c.destroyQueued) index++;
+        }
         return (T)copy.components[index];
     }
 

@@ -43,6 +43,8 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
     /// <summary>Local space to parent space (row vectors: p' = p × M).</summary>
     public Matrix3x2 LocalMatrix
     {
@@ -85,13 +87,18 @@ public class Transform
         }
     }
 
-    /// <summary>World rotation about the view axis in degrees (flips change the sense).</summary>
+    /// <summary>World rotation about the view axis in degrees, applied before the world flip (as in <see cref="LocalMatrix"/>).</summary>
     public float rotation
     {
         get
         {
-            float r = 0;
-            for (var t = this; t != null; t = t.parent) r = (t.localFlipY ? -r : r) + t.localRotation;
+            // A flip mirrors what comes after it, so it reverses the sense of the ancestors' rotations.
+            float r = 0, sense = 1;
+            for (var t = this; t != null; t = t.parent)
+            {
+                r += sense * t.localRotation;
+                if (t.localFlipY) sense = -sense;
+            }
             return r;
         }
         set => localRotation += value - rotation;

@@ -15,6 +15,9 @@ public sealed class Routine
     internal bool atEndOfFrame;
     internal int queuedFrame;
 
+    // End of a timed wait, kept here rather than in the wait so a cached wait can be shared.
+    float resumeAt;
+
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
@@ -40,6 +43,8 @@ public sealed class Routine
         switch (waitingOn)
         {
             case null: return true;
+            case WaitForSeconds: return Timing.Time.time >= resumeAt;
+            case WaitForSecondsRealtime: return Timing.Time.unscaledTime >= resumeAt;
             case RoutineWait w: return !w.KeepWaiting;
             case Routine r: return !r.IsRunning;
             case IAsyncOperation op: return op.IsDone;
@@ -76,6 +81,14 @@ public sealed class Routine
                 case WaitForEndOfFrame:
                     waitingOn = null;
                     atEndOfFrame = true;
+                    return true;
+                case WaitForSeconds s:
+                    resumeAt = Timing.Time.time + s.seconds;
+                    waitingOn = s;
+                    return true;
+                case WaitForSecondsRealtime s:
+                    resumeAt = Timing.Time.unscaledTime + s.seconds;
+                    waitingOn = s;
                     return true;
                 case RoutineWait w:
                     w.Begin();

@@ -48,8 +48,9 @@ public sealed class RoutineScheduler
         {
             var r = active[i];
             if (!r.IsRunning) continue;
+            if (OwnerDestroyed(r)) continue;
             if (r.queuedFrame == frame) continue;
-            if (paused && r.Owner != null && !r.Owner.gameObject.runsWhilePaused) continue;
+            if (paused && r.Owner != null && !r.Owner.gameObject.RunsWhilePausedInHierarchy) continue;
             if (!r.Ready()) continue;
             r.atEndOfFrame = false;
             if (r.Step() && r.atEndOfFrame)
@@ -69,12 +70,21 @@ public sealed class RoutineScheduler
         {
             var r = endOfFrame[i];
             if (!r.IsRunning) continue;
+            if (OwnerDestroyed(r)) continue;
             r.atEndOfFrame = false;
             r.queuedFrame = frame;
             if (r.Step() && !r.atEndOfFrame) active.Add(r);
             else if (r.IsRunning) endOfFrame.Add(r);
         }
         endOfFrame.RemoveRange(0, n);
+    }
+
+    /// <summary>An owner destroyed this frame takes its routines along at once, not when it goes at the end of the frame.</summary>
+    static bool OwnerDestroyed(Routine r)
+    {
+        if (r.Owner is not { IsDestroyed: true }) return false;
+        r.Stop();
+        return true;
     }
 
     void Compact()

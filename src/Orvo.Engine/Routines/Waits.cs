@@ -12,27 +12,34 @@ public abstract class RoutineWait
     public abstract bool KeepWaiting { get; }
 }
 
-/// <summary>Waits scaled seconds (stands still while time is scaled to zero or paused).</summary>
+/// <summary>
+/// Waits scaled seconds (stands still while time is scaled to zero or paused). One instance may be
+/// cached and yielded by several routines: each routine keeps its own end time.
+/// </summary>
 public sealed class WaitForSeconds : RoutineWait
 {
-    readonly float seconds;
+    internal readonly float seconds;
     float until;
 
     public WaitForSeconds(float seconds) => this.seconds = seconds;
 
     internal override void Begin() => until = Time.time + seconds;
+
+    /// <summary>For the routine that yielded it last.</summary>
     public override bool KeepWaiting => Time.time < until;
 }
 
-/// <summary>Waits real seconds, whatever the time scale.</summary>
+/// <summary>Waits real seconds, whatever the time scale. May be cached like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime : RoutineWait
 {
-    readonly float seconds;
+    internal readonly float seconds;
     float until;
 
     public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
 
     internal override void Begin() => until = Time.unscaledTime + seconds;
+
+    /// <summary>For the routine that yielded it last.</summary>
     public override bool KeepWaiting => Time.unscaledTime < until;
 }
 

@@ -44,8 +44,14 @@ public static class SceneManager
 
     public static SceneDefinition? GetDefinition(int buildIndex) => ByIndex.GetValueOrDefault(buildIndex);
 
-    public static void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
-    public static void LoadScene(string name) => LoadSceneAsync(name);
+    /// <summary>Switches at the end of this frame (an async load takes a few frames).</summary>
+    public static void LoadScene(int buildIndex) => MakeReady(LoadSceneAsync(buildIndex));
+    public static void LoadScene(string name) => MakeReady(LoadSceneAsync(name));
+
+    static void MakeReady(SceneLoadOperation? op)
+    {
+        if (op != null) op.progress = 0.9f;
+    }
 
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {

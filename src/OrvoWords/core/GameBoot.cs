@@ -1,0 +1,23 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Resources;
+using Orvo.Engine.Storage;
+
+namespace OrvoGame;
+
+/// <summary>
+/// Connects the game's services to a running engine: the preference stores in the data directory,
+/// text assets through the resource store, and event-bus handlers that die with their owner.
+/// The desktop host and the headless tests both boot through here.
+/// </summary>
+public static class GameBoot
+{
+    public static void Install(EngineRuntime runtime)
+    {
+        TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
+        PlayerPrefs.Open(AppPaths.DataDirectory, PreferenceSecret());
+        runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
+    }
+
+    // The encrypted store's key derives from the data-table key setting; nothing secret lives in code.
+    static string PreferenceSecret() => "prefs:" + GameSettings.Current.TableKey;
+}

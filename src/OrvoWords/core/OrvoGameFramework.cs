@@ -1,0 +1,104 @@
+using System.Collections;
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Input;
+using Orvo.Engine.Storage;
+using Orvo.Engine.Timing;
+
+namespace OrvoGame;
+
+/// <summary>
+/// The persistent framework root "OrvoFramework": runs start-up, carries the long-lived services and
+/// handles the back key for the whole run.
+/// </summary>
+public sealed class OrvoGameFramework : Component
+{
+    public const string RootName = "OrvoFramework";
+    public const string QuitQuestionKey = "1000";
+
+    static OrvoGameFramework? instance;
+
+    public static OrvoGameFramework Instance
+    {
+        get
+        {
+            if (instance != null && !instance.IsDestroyed) return instance;
+            var go = new GameObject(RootName);
+            instance = go.AddComponent<OrvoGameFramework>();
+            GameObject.DontDestroyOnLoad(go);
+            Time.targetFrameRate = 60;
+            return instance;
+        }
+    }
+
+    public static bool Exists => instance != null && !instance.IsDestroyed;
+
+    /// <summary>Why the last start-up stopped, or null when it did not fail.</summary>
+    public string? StartupError { get; private set; }
+
+    /// <summary>Start-up stopped at a failing step; the loading view shows the cause.</summary>
+    public event Action<string>? StartupFailed;
+
+    /// <summary>Called when the quit dialog's OK is pressed; the host ends the process cleanly.</summary>
+    public static Action QuitAction { get; set; } = DefaultQuit;
+
+    /// <summary>Starts the start-up routine and returns at once.</summary>
+    public void Init(Action? finishCallback)
+    {
+        StartupError = null;
+        StartCoroutine(Do(finishCallback));
+    }
+
+    public IEnumerator Do(Action? callback)
+    {
+        // Step A
+        var tables = GameData.Instance.Init();
+        if (!tables.Succeeded)
+        {
+            Fail(tables.Message);
+            yield break;
+        }
+        var profile = GameData.Instance.profileList[0];
+        profile.BootTimes = profile.BootTimes + 1;
+        OrvoGameData.Instance?.Init();
+        if (OrvoGameData.Instance == null) Log.Warning("The framework configuration asset is missing; services start with defaults.");
+        foreach (var step in StartupSteps.StepA) step(this);
+        yield return null;
+
+        // Step B, in its fixed order.
+        foreach (var step in StartupSteps.StepB) step(this);
+        LTLocalization.Init();
+        callback?.Invoke();
+    }
+
+    void Fail(string message)
+    {
+        StartupError = message;
+        Log.Error("Start-up stopped: " + message);
+        StartupFailed?.Invoke(message);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (SimpleDialogView.Instance != null)
+        {
+            ContextManager.Instance.Pop();
+            return;
+        }
+        foreach (var hook in StartupSteps.BeforeQuitDialog) hook();
+        ContextManager.Instance.Push(new SimpleDialogViewContext(LTLocalization.GetText(QuitQuestionKey), () => QuitAction()));
+    }
+
+    static void DefaultQuit()
+    {
+        PlayerPrefs.Flush();
+        Log.Info("Quit from the quit dialog.");
+        if (EngineRuntime.IsRunning) EngineRuntime.Current.RequestQuit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

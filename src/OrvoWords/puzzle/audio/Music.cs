@@ -1,0 +1,69 @@
+using System.Collections;
+using Orvo.Engine.Audio;
+using Orvo.Engine.Core;
+using Orvo.Engine.Routines;
+using Orvo.Engine.Storage;
+
+/// <summary>The puzzle's music player: fades the old track out before the new one starts.</summary>
+public sealed class Music : Component
+{
+    public const string EnabledKey = "music_enabled";
+
+    public static Music? instance;
+
+    public AudioSource? audioSource;
+    public AudioClip?[] musicClips = Array.Empty<AudioClip?>();
+    public MusicType currentType = MusicType.None;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static bool IsEnabled() =>
+        !PlayerPrefs.Secure.HasKey(EnabledKey) || PlayerPrefs.Secure.GetInt(EnabledKey, 1) == 1;
+
+    public static bool IsMuted() => !IsEnabled();
+
+    public void SetEnabled(bool enabled, bool updateMusic)
+    {
+        PlayerPrefs.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        if (updateMusic) UpdateSetting();
+    }
+
+    public void UpdateSetting()
+    {
+        if (audioSource == null) return;
+        if (IsEnabled()) Play(currentType);
+        else audioSource.Stop();
+    }
+
+    public void Play(MusicType type)
+    {
+        if (type == MusicType.None) return;
+        if (type == currentType && audioSource != null && audioSource.isPlaying) return;
+        StartCoroutine(PlayNewMusic(type));
+    }
+
+    public void Play() => Play(currentType);
+
+    public void Stop() => audioSource?.Stop();
+
+    IEnumerator PlayNewMusic(MusicType type)
+    {
+        if (audioSource == null) yield break;
+        while (audioSource.volume >= 0.1f)
+        {
+            audioSource.volume -= 0.2f;
+            yield return new WaitForSeconds(0.1f);
+        }
+        audioSource.Stop();
+        currentType = type;
+        var index = (int)type;
+        audioSource.clip = index >= 0 && index < musicClips.Length ? musicClips[index] : null;
+        if (IsEnabled()) audioSource.Play();
+        audioSource.volume = 1f;
+    }
+}

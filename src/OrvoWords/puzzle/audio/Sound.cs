@@ -1,0 +1,58 @@
+using Orvo.Engine.Audio;
+using Orvo.Engine.Core;
+using Orvo.Engine.Storage;
+
+/// <summary>The puzzle's effect player; its on/off choice lives in the encrypted store.</summary>
+public sealed class Sound : Component
+{
+    public const string EnabledKey = "sound_enabled";
+
+    public static Sound? instance;
+
+    public AudioSource audioSource = null!;
+    public AudioSource loopAudioSource = null!;
+    public AudioClip?[] buttonClips = Array.Empty<AudioClip?>();
+    public AudioClip?[] otherClips = Array.Empty<AudioClip?>();
+    public AudioClip?[] flyCoinClips = Array.Empty<AudioClip?>();
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => UpdateSetting();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static bool IsEnabled() =>
+        !PlayerPrefs.Secure.HasKey(EnabledKey) || PlayerPrefs.Secure.GetInt(EnabledKey, 1) == 1;
+
+    public static bool IsMuted() => !IsEnabled();
+
+    public void SetEnabled(bool enabled)
+    {
+        PlayerPrefs.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        UpdateSetting();
+    }
+
+    public void UpdateSetting()
+    {
+        if (audioSource != null) audioSource.mute = IsMuted();
+    }
+
+    public void PlayButton(ButtonType type = ButtonType.Default)
+    {
+        var clip = At(buttonClips, (int)type);
+        if (clip != null && audioSource != null) audioSource.PlayOneShot(clip, 1f);
+    }
+
+    public void Play(SoundType type, float volume = 1f)
+    {
+        if (audioSource == null) return;
+        audioSource.volume = volume;
+        var clip = At(otherClips, (int)type);
+        if (clip != null) audioSource.PlayOneShot(clip, 1f);
+    }
+
+    static AudioClip? At(AudioClip?[] clips, int index) => index >= 0 && index < clips.Length ? clips[index] : null;
+}
