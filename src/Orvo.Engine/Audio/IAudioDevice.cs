@@ -21,6 +21,15 @@ public interface IAudioDevice
     void SetVoiceVolume(int voice, float volume);
     bool IsVoicePlaying(int voice);
 
+    /// <summary>
+    /// A one-shot that stays reachable by its voice id, so a source's mute, volume and Stop reach it
+    /// while it sounds. Devices that do not tell one-shots apart start a non-looping voice.
+    /// </summary>
+    int PlayOneShotVoice(int clip, float volume, float pitch = 1f) => StartVoice(clip, false, volume);
+
+    /// <summary>Playback rate of a voice (1 = normal); devices without pitch control ignore it.</summary>
+    void SetVoicePitch(int voice, float pitch) { }
+
     /// <summary>Called once per frame (streams refill here).</summary>
     void Update(float unscaledDelta);
 }

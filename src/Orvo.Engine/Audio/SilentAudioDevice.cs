@@ -38,6 +38,19 @@ public sealed class SilentAudioDevice : IAudioDevice
         return id;
     }
 
+    /// <summary>Counted with <see cref="OneShotCount"/>, then sounds as a voice until its clip ends.</summary>
+    public int PlayOneShotVoice(int clip, float volume, float pitch = 1f)
+    {
+        OneShotCount++;
+        return StartVoice(clip, false, volume);
+    }
+
+    /// <summary>Voices still sounding or paused.</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>The volume a voice was last given, or null when it has ended.</summary>
+    public float? VoiceVolume(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : null;
+
     public void StopVoice(int voice) => voices.Remove(voice);
     public void PauseVoice(int voice) { if (voices.TryGetValue(voice, out var v)) v.Paused = true; }
     public void ResumeVoice(int voice) { if (voices.TryGetValue(voice, out var v)) v.Paused = false; }

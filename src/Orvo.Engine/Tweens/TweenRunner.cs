@@ -1,0 +1,147 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Timing;
+
+namespace Orvo.Engine.Tweens;
+
+/// <summary>
+/// Advances every top-level tween once a frame, in creation order, in the frame loop's tween step.
+/// A tween created during a frame counts its time from that frame: it starts (capturing its start
+/// values) in the same step but only moves on from the next. Tweens whose target is destroyed are
+/// killed before they touch it. During a full-screen pause a tween stands still unless its target's
+/// object, or one of its ancestors, runs while paused (a tween without a target keeps running only
+/// when it uses unscaled time). One runner per engine, registered on first use.
+/// </summary>
+internal sealed class TweenRunner : IFrameService
+{
+    static TweenRunner? instance;
+
+    readonly EngineRuntime runtime;
+    readonly List<Tween> tweens = new();
+
+    TweenRunner(EngineRuntime runtime) => this.runtime = runtime;
+
+    public static TweenRunner Current
+    {
+        get
+        {
+            var rt = EngineRuntime.Current;
+            if (instance == null || instance.runtime != rt)
+            {
+                instance = new TweenRunner(rt);
+                rt.AddAnimator(instance);
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>The runner of the running engine, without creating one.</summary>
+    public static TweenRunner? Existing =>
+        instance != null && EngineRuntime.IsRunning && instance.runtime == EngineRuntime.Current ? instance : null;
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in tweens) if (t.IsActive() && t.parent == null) n++;
+            return n;
+        }
+    }
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        tween.createdFrame = Time.frameCount;
+        tweens.Add(tween);
+        return tween;
+    }
+
+    public void OnFrame()
+    {
+        int n = tweens.Count;
+        int frame = Time.frameCount;
+        bool paused = runtime.ScenePaused;
+        float scaled = paused ? Time.unscaledDeltaTime * Time.timeScale : Time.deltaTime;
+        float unscaledDelta = Time.unscaledDeltaTime;
+        bool dead = false;
+        for (int i = 0; i < n; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive() || t.parent != null) { dead = true; continue; }
+            if (t.OwnerDestroyed) { t.KillNow(); dead = true; continue; }
+            if (!t.playing) continue;
+            if (paused && !RunsWhilePaused(t)) continue;
+            double dt = t.createdFrame == frame ? 0 : t.unscaled ? unscaledDelta : scaled;
+            try
+            {
+                t.Goto(t.position + dt);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Tween on {t.target ?? "(no target)"} failed and was killed: {e}");
+                t.KillNow();
+            }
+            if (!t.IsActive()) dead = true;
+        }
+        if (dead) Compact();
+    }
+
+    public void OnEndOfFrame() { }
+
+    static bool RunsWhilePaused(Tween t)
+    {
+        var go = t.OwnerObject;
+        return go == null ? t.unscaled : go.RunsWhilePausedInHierarchy;
+    }
+
+    /// <summary>Kills the top-level tweens whose target or id is <paramref name="targetOrId"/>
+    /// (for a GameObject: also those of its transform and components).</summary>
+    public int Kill(object targetOrId, bool complete)
+    {
+        int n = tweens.Count, killed = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive() || t.parent != null || !Matches(t, targetOrId)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public bool IsTweening(object targetOrId)
+    {
+        foreach (var t in tweens)
+            if (t.IsActive() && t.parent == null && t.playing && Matches(t, targetOrId)) return true;
+        return false;
+    }
+
+    public int KillAll(bool complete)
+    {
+        int n = tweens.Count, killed = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive() || t.parent != null) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    static bool Matches(Tween t, object x) =>
+        ReferenceEquals(t.Owner, x)
+        || (t.id != null && t.id.Equals(x))
+        || (x is GameObject go && t.OwnerObject == go);
+
+    void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.IsActive() && t.parent == null) tweens[w++] = t;
+        }
+        tweens.RemoveRange(w, tweens.Count - w);
+    }
+}
