@@ -241,6 +241,9 @@ public sealed class EngineRuntime
     /// <summary>Ends the run: the current engine is no longer reachable.</summary>
     public void Shutdown()
     {
+        // Every object is destroyed with its hooks, so singletons let go and state is saved.
+        foreach (var scene in SceneManager.LoadedScenes.ToArray())
+            foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyNow(root);
         foreach (var s in services) s.OnEndOfFrame();
         if (current == this) current = null;
         Log.Info("Engine stopped.");

@@ -118,6 +118,13 @@ public static class ResourceStore
         if (Missing.Add(path)) Log.Warning($"Resource '{path}' not found.");
     }
 
+    /// <summary>Forgets loaded files so the next load reads the disk again (a retry after a failure).</summary>
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        Missing.Clear();
+    }
+
     internal static void Reset()
     {
         Builders.Clear();

@@ -14,6 +14,8 @@ public sealed class SceneLoadOperation : IAsyncOperation
     public bool allowSceneActivation { get; set; } = true;
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
+    internal bool immediate;
+    internal int readyFrame;
     public event Action<SceneLoadOperation>? completed;
 
     bool IAsyncOperation.IsDone => isDone;

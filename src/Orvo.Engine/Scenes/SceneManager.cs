@@ -50,7 +50,7 @@ public static class SceneManager
 
     static void MakeReady(SceneLoadOperation? op)
     {
-        if (op != null) op.progress = 0.9f;
+        if (op != null) { op.progress = 0.9f; op.immediate = true; }
     }
 
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
@@ -82,11 +82,18 @@ public static class SceneManager
         return Switch(def);
     }
 
+    /// <summary>How far an asynchronous load moves each frame (it reaches 0.9 in six frames).</summary>
+    public const float AsyncProgressPerFrame = 0.15f;
+
     /// <summary>Frame step: loading operations make progress.</summary>
     internal static void Advance()
     {
         foreach (var op in Pending)
-            if (op.progress < 0.9f) op.progress = MathF.Min(0.9f, op.progress + 0.45f);
+        {
+            if (op.progress >= 0.9f) continue;
+            op.progress = MathF.Min(0.9f, op.progress + AsyncProgressPerFrame);
+            if (op.progress >= 0.9f) op.readyFrame = Timing.Time.frameCount;
+        }
     }
 
     /// <summary>End of frame: the first ready operation switches the scene.</summary>
@@ -96,6 +103,8 @@ public static class SceneManager
         {
             var op = Pending[i];
             if (op.progress < 0.9f || !op.allowSceneActivation) continue;
+            // An asynchronous load shows its 0.9 for a frame before it switches.
+            if (!op.immediate && op.readyFrame >= Timing.Time.frameCount) continue;
             Pending.RemoveAt(i);
             Switch(op.Target);
             op.Complete();

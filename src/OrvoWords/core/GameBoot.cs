@@ -13,9 +13,28 @@ public static class GameBoot
 {
     public static void Install(EngineRuntime runtime)
     {
+        ResetStatics();
         TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
         PlayerPrefs.Open(AppPaths.DataDirectory, PreferenceSecret());
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
+    }
+
+    /// <summary>Forgets every service instance of an earlier engine run (tests boot many in one process).</summary>
+    public static void ResetStatics()
+    {
+        GameState.Reset();
+        GameData.ResetForTests();
+        OrvoGameData.ResetForTests();
+        OrvoEventManager.ResetForTests();
+        ContextManager.ResetForTests();
+        UIManager.ResetForTests();
+        ResourceManager.ResetForTests();
+        LTLocalization.ResetForTests();
+        OrvoGameFramework.ResetForTests();
+        SimpleDialogView.ResetForTests();
+        ConfigController.instance = null;
+        Sound.instance = null;
+        Music.instance = null;
     }
 
     // The encrypted store's key derives from the data-table key setting; nothing secret lives in code.

@@ -25,6 +25,8 @@ public sealed partial class GameData
 
     public static GameData Instance => instance ??= new GameData();
 
+    internal static void ResetForTests() => instance = null;
+
     /// <summary>The outcome of the last <see cref="Init()"/>; null before the first.</summary>
     public GameDataLoadResult? LoadResult { get; private set; }
 

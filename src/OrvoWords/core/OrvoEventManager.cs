@@ -40,6 +40,8 @@ public sealed class OrvoEventManager
 
     public static OrvoEventManager Instance => instance ??= new OrvoEventManager();
 
+    internal static void ResetForTests() => instance = null;
+
     /// <summary>Registers <paramref name="callback"/>, owned by its target object.</summary>
     public void AddListener(OrvoEventType eventType, OrvoEventHandler callback) =>
         AddListener(eventType, callback, callback.Target);

@@ -31,6 +31,8 @@ public sealed class OrvoGameFramework : Component
         }
     }
 
+    internal static void ResetForTests() => instance = null;
+
     public static bool Exists => instance != null && !instance.IsDestroyed;
 
     /// <summary>Why the last start-up stopped, or null when it did not fail.</summary>

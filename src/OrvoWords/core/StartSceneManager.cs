@@ -80,6 +80,7 @@ public sealed class StartSceneManager : Component
     {
         errorPanel?.SetActive(false);
         barTransform?.gameObject.SetActive(true);
+        Orvo.Engine.Resources.ResourceStore.ClearCache();
         OrvoGameFramework.Instance.Init(Init);
     }
 }

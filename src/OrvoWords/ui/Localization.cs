@@ -43,6 +43,8 @@ public sealed class LTLocalization
 
     public static bool IsInitialised => mInstance is not null;
 
+    internal static void ResetForTests() => mInstance = null;
+
     public static void Init() => Init(SystemLanguage(), TableLoader);
 
     /// <summary>Chooses the language of <paramref name="systemLanguage"/> and loads its table and the English one.</summary>

@@ -7,6 +7,8 @@ public sealed class SimpleDialogView : BaseView
 {
     public static SimpleDialogView? Instance { get; private set; }
 
+    internal static void ResetForTests() => Instance = null;
+
     public Button? okBtn;
     public Button? cancelBtn;
     public Text? messageText;

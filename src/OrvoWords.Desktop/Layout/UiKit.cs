@@ -1,0 +1,97 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Rendering;
+using Orvo.Engine.UI;
+
+namespace OrvoWords.Desktop.Layout;
+
+/// <summary>Builders for the widgets the scenes and view templates are made of.</summary>
+public static class UiKit
+{
+    /// <summary>A camera and a screen canvas (1080 × 1920 reference), tagged as the scene's UI root when asked.</summary>
+    public static RectTransform SceneCanvas(string name = "Canvas", bool uiRoot = false, int sortingOrder = 0)
+    {
+        if (Camera.main == null)
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.AddComponent<Camera>().backgroundColor = Theme.BackgroundBottom;
+        }
+        var go = new GameObject(name, ui: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 1f;
+        if (uiRoot)
+        {
+            var root = GameObject.CreateUI("UIRoot", go.transform);
+            root.tag = OrvoGame.UIManager.UIRootTag;
+            root.rectTransform.Stretch();
+        }
+        return go.rectTransform;
+    }
+
+    public static RectTransform Node(Transform parent, string name)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        return go.rectTransform;
+    }
+
+    public static RectTransform Stretched(Transform parent, string name, float margin = 0)
+    {
+        var rt = Node(parent, name);
+        rt.Stretch(margin, margin, margin, margin);
+        return rt;
+    }
+
+    public static Image Panel(Transform parent, string name, Color color, float radius = 36f, ImageShape shape = ImageShape.RoundedRectangle)
+    {
+        var rt = Node(parent, name);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = color;
+        img.shape = shape;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    public static Image FullScreenDim(Transform parent, string name = "mask")
+    {
+        var img = Panel(parent, name, Theme.Dim, 0, ImageShape.Rectangle);
+        img.rectTransform.Stretch(-5, -5, -5, -5);
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, int size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var rt = Node(parent, name);
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred label child named "Text".</summary>
+    public static Button TextButton(Transform parent, string name, string label, Color color, Vector2 size, int fontSize = 52)
+    {
+        var img = Panel(parent, name, color, size.Y * 0.5f);
+        img.rectTransform.sizeDelta = size;
+        var button = img.gameObject.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.scaleOnPress = true;
+        var text = Label(img.transform, "Text", label, fontSize, Theme.Light, TextAnchor.MiddleCenter, bold: true);
+        text.rectTransform.Stretch(16, 8, 16, 8);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = fontSize / 2;
+        text.resizeTextMaxSize = fontSize;
+        text.shadowColor = new Color(0, 0, 0, 0.18f);
+        return button;
+    }
+
+    public static void Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size) => rt.Place(anchor, position, size);
+}

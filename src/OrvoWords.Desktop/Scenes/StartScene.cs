@@ -1,0 +1,56 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Scenes;
+using Orvo.Engine.UI;
+using OrvoGame;
+using OrvoWords.Desktop.Layout;
+
+namespace OrvoWords.Desktop.Scenes;
+
+/// <summary>The first scene: the game's name, the spinning loading mark and the percentage.</summary>
+public static class StartScene
+{
+    public static SceneDefinition Definition => new(SceneIndex.Start, "Start", Build);
+
+    static void Build(Scene scene)
+    {
+        var canvas = UiKit.SceneCanvas();
+        Background.Add(canvas);
+        var root = UiKit.Stretched(canvas, "StartSceneManager");
+        var view = UiKit.Stretched(root, "startview");
+
+        var title = UiKit.Label(view, "title", "Orvo Words", 120, Theme.Light, bold: true);
+        title.rectTransform.Place(new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 180));
+        title.shadowColor = new Orvo.Engine.Maths.Color(0, 0, 0, 0.25f);
+        var tagline = UiKit.Label(view, "tagline", "Spell. Solve. Smile.", 48, Theme.Gold);
+        tagline.rectTransform.Place(new Vector2(0.5f, 0.66f), new Vector2(0, -130), new Vector2(900, 80));
+
+        var loading = UiKit.Node(view, "loading");
+        loading.Place(new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(400, 400));
+        var load = UiKit.Node(loading, "load");
+        load.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(170, 170));
+        load.gameObject.AddComponent<SpinnerMark>().color = Theme.Light;
+        load.GetComponent<SpinnerMark>()!.raycastTarget = false;
+        var progress = UiKit.Label(loading, "progress", "0%", 56, Theme.Light, bold: true);
+        progress.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(400, 90));
+
+        BuildErrorPanel(view);
+        root.gameObject.AddComponent<StartSceneManager>();
+    }
+
+    static void BuildErrorPanel(Transform view)
+    {
+        var panel = UiKit.Panel(view, "error", Theme.Panel, 48);
+        panel.rectTransform.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(900, 620));
+        var message = UiKit.Label(panel.transform, "message", "", 42, Theme.Ink);
+        message.rectTransform.Stretch(60, 200, 60, 60);
+        message.resizeTextForBestFit = true;
+        message.resizeTextMinSize = 24;
+        message.resizeTextMaxSize = 42;
+        var retry = UiKit.TextButton(panel.transform, "Btn_retry", "Retry", Theme.Secondary, new Vector2(340, 130));
+        retry.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
+        var quit = UiKit.TextButton(panel.transform, "Btn_quit", "Quit", Theme.Danger, new Vector2(340, 130));
+        quit.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(340, 130));
+        panel.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Hosting;
+using Orvo.Engine.Scenes;
+using Orvo.Engine.UI;
+using OrvoWords.Desktop.Game;
+
+namespace OrvoWords.Tests.Game;
+
+/// <summary>
+/// The real game, headless: the desktop's scenes and templates on a manual clock, with the
+/// repository's assets and a data directory of its own (kept across restarts when given).
+/// </summary>
+sealed class GameHost : IDisposable
+{
+    readonly bool ownsDirectory;
+
+    public GameHost(string? dataDirectory = null, int width = 540, int height = 960)
+    {
+        ownsDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? NewDataDirectory();
+        Log.ToConsole = false;
+        AppPaths.AssetsDirectory = Path.Combine(RepoRoot(), "assets");
+        Host = new HeadlessHost(DataDirectory, width, height);
+        QuitRequested = false;
+        OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
+        GameComposition.Start(Host.Runtime);
+    }
+
+    public string DataDirectory { get; }
+    public HeadlessHost Host { get; }
+    public bool QuitRequested { get; private set; }
+    public HeadlessRenderer Renderer => Host.Renderer;
+
+    public static string NewDataDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvo-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "OrvoWords.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("OrvoWords.sln is not above " + AppContext.BaseDirectory);
+    }
+
+    public Scene ActiveScene => SceneManager.GetActiveScene();
+
+    /// <summary>Steps until the named scene is active (and one more frame so it has started).</summary>
+    public bool RunUntilScene(string name, int maxFrames = 600)
+    {
+        var reached = Host.StepUntil(() => ActiveScene.name == name, maxFrames);
+        if (reached) Host.StepFrames(2);
+        return reached;
+    }
+
+    /// <summary>Clicks the centre of the first drawn text with this content.</summary>
+    public bool ClickText(string text)
+    {
+        var at = TextCentre(text);
+        if (at == null) return false;
+        Host.Click(at.Value);
+        return true;
+    }
+
+    /// <summary>Game-screen centre of the drawn text (window position of its top-left plus half its size).</summary>
+    public Vector2? TextCentre(string text)
+    {
+        foreach (var r in Renderer.Records)
+            if (r.Kind == DrawKind.Text && r.Text == text)
+            {
+                var w = Host.Fonts.MeasureWidth(default, text, r.FontSize);
+                var centre = r.Position + new Vector2(w / 2, r.FontSize / 2);
+                return Orvo.Engine.Input.Screen.WindowToScreen(centre);
+            }
+        return null;
+    }
+
+    /// <summary>Centre of a UI object in game-screen pixels.</summary>
+    public static Vector2 ScreenCentre(RectTransform rt)
+    {
+        var cam = Orvo.Engine.Rendering.Camera.main!;
+        var world = rt.TransformPoint(new Vector3(rt.rect.Center, 0));
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Click(RectTransform rt) => Host.Click(ScreenCentre(rt));
+
+    public bool OverlayOpen => OverlayLayer.IsOpen;
+
+    /// <summary>Whether the drawn texts, lines joined by spaces, contain this fragment (wrapped labels draw per line).</summary>
+    public bool ShowsText(string fragment) => string.Join(" ", Renderer.Texts()).Contains(fragment, StringComparison.Ordinal);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!ownsDirectory) return;
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}
