@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Orvo.Engine.Diagnostics;
 
 /// <summary>

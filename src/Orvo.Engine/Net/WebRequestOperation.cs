@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;

@@ -22,7 +22,7 @@ public static class TweenSettings
     /// <summary>With true, the tween runs on unscaled time (ignores the time scale).</summary>
     public static T SetUpdate<T>(this T t, bool unscaled) where T : Tween { t.unscaled = unscaled; return t; }
 
-    /// <summary>Binds the tween to an object: killed with it, paused with it, found by <see cref="Tweens.Kill"/>.</summary>
+    /// <summary>Binds the tween to an object: killed with it, paused with it, found by <see cref="Tweening.Kill"/>.</summary>
     public static T SetTarget<T>(this T t, object? target) where T : Tween { t.targetValue = target; return t; }
 
     public static T SetId<T>(this T t, object? id) where T : Tween { t.id = id; return t; }

@@ -7,7 +7,7 @@ public abstract class Tweener : Tween
 {
     internal bool relative;
 
-    private protected Tweener(float duration) : base(duration, Tweens.DefaultEase) { }
+    private protected Tweener(float duration) : base(duration, Tweening.DefaultEase) { }
 
     /// <summary>
     /// With <see cref="TweenSettings.SetSpeedBased{T}"/> the duration given at creation is a speed in units

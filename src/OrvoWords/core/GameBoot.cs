@@ -32,6 +32,8 @@ public static class GameBoot
         LTLocalization.ResetForTests();
         OrvoGameFramework.ResetForTests();
         SimpleDialogView.ResetForTests();
+        BaseController.ResetForTests();
+        ScreenFader.ResetForTests();
         ConfigController.instance = null;
         Sound.instance = null;
         Music.instance = null;

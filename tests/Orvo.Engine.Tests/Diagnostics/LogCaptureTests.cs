@@ -1,3 +1,4 @@
+using System.Threading;
 using Orvo.Engine.Diagnostics;
 
 namespace Orvo.Engine.Tests.Diagnostics;

@@ -1,3 +1,4 @@
+using System.Threading;
 using Orvo.Engine.Core;
 using Orvo.Engine.Net;
 

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;

@@ -6,7 +6,6 @@ using Orvo.Engine.Tweens;
 
 namespace Orvo.Engine.Tests.Tweens;
 
-using Tweens = Orvo.Engine.Tweens.Tweens;
 
 [Collection("Engine")]
 public sealed class SequenceTests : IDisposable
@@ -26,7 +25,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Appended_tweens_play_one_after_another()
     {
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear))
             .Append(go.transform.DOMoveY(1f, 0.5f).SetEase(Ease.Linear));
         Assert.Equal(1.5f, s.Duration());
@@ -44,7 +43,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void A_nested_tween_captures_its_start_when_the_timeline_reaches_it()
     {
-        Tweens.Sequence()
+        Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 0.5f).SetRelative())
             .Append(go.transform.DOMoveX(1f, 0.5f).SetRelative());
         host.Advance(1.1f);
@@ -55,7 +54,7 @@ public sealed class SequenceTests : IDisposable
     public void Join_starts_with_the_last_item_and_insert_at_its_time()
     {
         var other = new GameObject("other");
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear))
             .Join(go.transform.DOMoveY(1f, 0.5f).SetEase(Ease.Linear))
             .Insert(0.5f, other.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear));
@@ -71,7 +70,7 @@ public sealed class SequenceTests : IDisposable
     public void Callbacks_fire_when_the_timeline_passes_them()
     {
         var log = new List<(string What, float At)>();
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .AppendCallback(() => log.Add(("begin", Time.time)))
             .Append(go.transform.DOMoveX(1f, 0.5f).OnComplete(() => log.Add(("moved", Time.time))))
             .AppendInterval(1f)
@@ -92,7 +91,7 @@ public sealed class SequenceTests : IDisposable
     public void Callbacks_crossed_in_one_step_fire_in_time_order()
     {
         var log = new List<int>();
-        Tweens.Sequence()
+        Tweening.Sequence()
             .InsertCallback(0.3f, () => log.Add(3))
             .InsertCallback(0.1f, () => log.Add(1))
             .InsertCallback(0.2f, () => log.Add(2));
@@ -105,7 +104,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Prepend_interval_and_sequence_delay_shift_everything()
     {
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 0.5f).SetEase(Ease.Linear))
             .PrependInterval(0.25f)
             .SetDelay(0.25f);
@@ -119,7 +118,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void The_sequence_ease_bends_the_whole_timeline()
     {
-        Tweens.Sequence()
+        Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear))
             .SetEase(Ease.OutCubic);
         StepQuarters(2);
@@ -130,7 +129,7 @@ public sealed class SequenceTests : IDisposable
     public void Restarting_loops_rewind_every_nested_tween()
     {
         int loopsDone = 0;
-        Tweens.Sequence()
+        Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 0.5f).SetEase(Ease.Linear))
             .Append(go.transform.DOMoveY(1f, 0.5f).SetEase(Ease.Linear))
             .SetLoops(2)
@@ -147,7 +146,7 @@ public sealed class SequenceTests : IDisposable
     public void Yoyo_sequences_play_back_and_refire_callbacks_going_forward()
     {
         int hits = 0;
-        Tweens.Sequence()
+        Tweening.Sequence()
             .AppendCallback(() => hits++)
             .Append(go.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear))
             .SetLoops(3, LoopType.Yoyo);
@@ -164,7 +163,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Killing_a_sequence_stops_its_tweens_and_completing_it_runs_every_callback()
     {
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .Append(go.transform.DOMoveX(1f, 1f))
             .Append(go.transform.DOMoveY(1f, 1f));
         StepQuarters(2);
@@ -175,7 +174,7 @@ public sealed class SequenceTests : IDisposable
 
         var other = new GameObject("other");
         int calls = 0;
-        var s2 = Tweens.Sequence()
+        var s2 = Tweening.Sequence()
             .Append(other.transform.DOMoveX(1f, 1f))
             .AppendCallback(() => calls++)
             .Append(other.transform.DOScale(2f, 1f));
@@ -189,7 +188,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void A_sequence_dies_with_the_object_its_tweens_move()
     {
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .AppendInterval(0.1f)
             .Append(go.transform.DOMoveX(1f, 1f));
         host.Step(0.25f);
@@ -202,7 +201,7 @@ public sealed class SequenceTests : IDisposable
     public void A_nested_tween_cannot_be_killed_on_its_own()
     {
         var inner = go.transform.DOMoveX(1f, 0.5f);
-        Tweens.Sequence().Append(inner);
+        Tweening.Sequence().Append(inner);
         inner.Kill();
         host.Advance(0.6f);
         Assert.Equal(1f, Pos.X);
@@ -215,7 +214,7 @@ public sealed class SequenceTests : IDisposable
         const float overshoot = -7f;
         bool rested = false;
         go.transform.localRotation = 90f;
-        Tweens.Sequence()
+        Tweening.Sequence()
             .Append(go.transform.DOLocalRotate(total * 0.15f, 1f).SetRelative().SetEase(Ease.InBack))
             .Append(go.transform.DOLocalRotate(total * 0.85f - overshoot, 6f).SetRelative().SetEase(Ease.OutCubic))
             .Append(go.transform.DOLocalRotate(overshoot, 0.5f).SetRelative().OnComplete(() => rested = true));
@@ -240,7 +239,7 @@ public sealed class SequenceTests : IDisposable
     public void Punches_in_a_sequence_return_to_rest_each_time()
     {
         int dings = 0;
-        var s = Tweens.Sequence()
+        var s = Tweening.Sequence()
             .Append(go.transform.DOPunchRotation(-30f, 1f, 10, 1f));
         for (int i = 0; i < 5; i++)
             s.Append(go.transform.DOPunchRotation(20f, 0.2f, 0, 0f).OnComplete(() => dings++));

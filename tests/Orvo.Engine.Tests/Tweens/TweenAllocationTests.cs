@@ -7,7 +7,6 @@ using Orvo.Engine.Tweens;
 
 namespace Orvo.Engine.Tests.Tweens;
 
-using Tweens = Orvo.Engine.Tweens.Tweens;
 
 [Collection("Engine")]
 public sealed class TweenAllocationTests : IDisposable
@@ -36,9 +35,9 @@ public sealed class TweenAllocationTests : IDisposable
             {
                 case 0: go.transform.DOPath(path, 1.3f, PathType.CatmullRom).SetLoops(-1, LoopType.Yoyo); break;
                 case 1: tint.DOColor(new Maths.Color(1, 0, 0), 0.5f).SetLoops(-1, LoopType.Yoyo); break;
-                case 2: Tweens.Value(0f, 1f, 0.3f, static v => sink = v).SetLoops(-1).SetTarget(go); break;
+                case 2: Tweening.Value(0f, 1f, 0.3f, static v => sink = v).SetLoops(-1).SetTarget(go); break;
                 default:
-                    Tweens.Sequence()
+                    Tweening.Sequence()
                         .Append(go.transform.DOLocalRotate(90f, 0.2f).SetRelative())
                         .AppendCallback(static () => callbacks++)
                         .Append(go.transform.DOPunchRotation(20f, 0.3f, 5))
@@ -47,7 +46,7 @@ public sealed class TweenAllocationTests : IDisposable
             }
             go.transform.DOScaleX(2f, 1.1f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
         }
-        Assert.Equal(200, Tweens.ActiveCount);
+        Assert.Equal(200, Tweening.ActiveCount);
 
         var controller = new AnimatorController();
         controller.AddState("Idle", new AnimationClip("idle").LocalPosition(new Keyframe<Vector3>(0, Vector3.Zero), new Keyframe<Vector3>(1, Vector3.One)), loop: true);
@@ -78,7 +77,7 @@ public sealed class TweenAllocationTests : IDisposable
         Frames(1000);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(200, Tweens.ActiveCount);
+        Assert.Equal(200, Tweening.ActiveCount);
         Assert.True(callbacks > 0);
         Assert.Equal(0, allocated);
     }

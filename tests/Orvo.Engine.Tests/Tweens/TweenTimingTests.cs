@@ -7,7 +7,6 @@ using Orvo.Engine.Tweens;
 
 namespace Orvo.Engine.Tests.Tweens;
 
-using Tweens = Orvo.Engine.Tweens.Tweens;
 
 [Collection("Engine")]
 public sealed class TweenTimingTests : IDisposable
@@ -138,7 +137,7 @@ public sealed class TweenTimingTests : IDisposable
         Assert.False(fade.IsActive());
         Assert.True(killed);
         Assert.False(completed);
-        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(0, Tweening.ActiveCount);
     }
 
     [Fact]
@@ -218,7 +217,7 @@ public sealed class TweenTimingTests : IDisposable
         go.transform.DOMoveX(1f, 1f).SetEase(Ease.Linear);
         panel.transform.DOLocalMoveX(1f, 1f).SetEase(Ease.Linear);
         float value = 0;
-        Tweens.Value(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetUpdate(true);
+        Tweening.Value(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetUpdate(true);
 
         host.Runtime.SetScenePaused(true);
         host.Step(0.25f);
@@ -280,7 +279,7 @@ public sealed class TweenTimingTests : IDisposable
     public void Value_tweens_hand_every_step_to_the_callback()
     {
         var seen = new List<float>();
-        Tweens.Value(1f, 0f, 0.4f, v => seen.Add(v)).SetEase(Ease.Linear);
+        Tweening.Value(1f, 0f, 0.4f, v => seen.Add(v)).SetEase(Ease.Linear);
         host.StepFrames(24);
         Assert.Equal(24, seen.Count);
         Assert.Equal(0.5f, seen[11], 4);
@@ -288,7 +287,7 @@ public sealed class TweenTimingTests : IDisposable
 
         long last = -1;
         int calls = 0;
-        Tweens.ValueLong(100, 1234567, 1f, v => { last = v; calls++; });
+        Tweening.ValueLong(100, 1234567, 1f, v => { last = v; calls++; });
         host.Advance(1f);
         Assert.Equal(1234567, last);
         Assert.Equal(60, calls);
@@ -298,7 +297,7 @@ public sealed class TweenTimingTests : IDisposable
     public void To_reads_its_start_through_the_getter_when_it_starts()
     {
         float field = 5f;
-        Tweens.To(() => field, v => field = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(0.25f);
+        Tweening.To(() => field, v => field = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(0.25f);
         field = 9f;
         host.Step(0.25f);
         host.Step(0.5f / 2);
@@ -313,12 +312,12 @@ public sealed class TweenTimingTests : IDisposable
         go.transform.DOScale(3f, 1f);
         probe.DOFade(0f, 1f);
         var other = new GameObject("other").transform.DOMoveX(1f, 1f);
-        Assert.True(Tweens.IsTweening(go.transform));
+        Assert.True(Tweening.IsTweening(go.transform));
 
-        Assert.Equal(2, Tweens.Kill(go.transform));
-        Assert.False(Tweens.IsTweening(go.transform));
-        Assert.True(Tweens.IsTweening(probe));
-        Assert.Equal(1, Tweens.Kill(go));
+        Assert.Equal(2, Tweening.Kill(go.transform));
+        Assert.False(Tweening.IsTweening(go.transform));
+        Assert.True(Tweening.IsTweening(probe));
+        Assert.Equal(1, Tweening.Kill(go));
         Assert.True(other.IsActive());
     }
 

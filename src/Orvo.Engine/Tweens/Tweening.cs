@@ -9,7 +9,7 @@ namespace Orvo.Engine.Tweens;
 /// each writes every frame, so the one created last wins until it ends. Kill the old one first
 /// (<see cref="Kill"/>) when a new tween should take over.
 /// </summary>
-public static class Tweens
+public static class Tweening
 {
     /// <summary>Ease of new tweeners (sequences default to Linear).</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -1,0 +1,53 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Resources;
+using Orvo.Engine.Storage;
+
+/// <summary>
+/// Base of the scene controllers: brings up the persistent object once, counts entries per scene,
+/// saves the stores and plays the scene's music.
+/// </summary>
+public class BaseController : Component
+{
+    public const string PersistentTemplatePath = "Prefab/DontDestroyOnLoad";
+    const string EnterCountKeyPrefix = "numof_enter_scene_";
+
+    static GameObject? persistent;
+
+    /// <summary>Template of the persistent object (sound and music); the resource path above when unset.</summary>
+    public GameObject? donotDestroyOnLoad;
+    public string sceneName = "";
+    public MusicType music = MusicType.None;
+    public int numofEnterScene;
+
+    protected override void Awake()
+    {
+        if (persistent == null || persistent.IsDestroyed)
+        {
+            var template = donotDestroyOnLoad ?? ResourceStore.LoadTemplate(PersistentTemplatePath);
+            if (template != null)
+            {
+                persistent = GameObject.Instantiate(template);
+                persistent.name = template.name;
+                GameObject.DontDestroyOnLoad(persistent);
+            }
+        }
+        var key = EnterCountKeyPrefix + sceneName;
+        numofEnterScene = PlayerPrefs.Secure.GetInt(key, 0) + 1;
+        PlayerPrefs.Secure.SetInt(key, numofEnterScene);
+    }
+
+    protected override void Start()
+    {
+        PlayerPrefs.Flush();
+        Music.instance?.Play(music);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        Log.Info("On Application Pause");
+        PlayerPrefs.Flush();
+    }
+
+    internal static void ResetForTests() => persistent = null;
+}
