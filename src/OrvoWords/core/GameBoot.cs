@@ -34,6 +34,9 @@ public static class GameBoot
         SimpleDialogView.ResetForTests();
         BaseController.ResetForTests();
         ScreenFader.ResetForTests();
+        PluginManager.ResetForTests();
+        KochavaAttributeHandler.ResetForTests();
+        RateManager.ResetForTests();
         ConfigController.instance = null;
         Sound.instance = null;
         Music.instance = null;

@@ -10,5 +10,5 @@ public static class StartupSteps
     public static readonly List<Action<OrvoGameFramework>> StepB = new();
 
     /// <summary>Run when the back key opens the quit dialog (the exit interstitial).</summary>
-    public static readonly List<Action> BeforeQuitDialog = new();
+    public static readonly List<Action> BeforeQuitDialog = new() { () => PluginManager.Instance.RequestInterstitial(AdsPosition.GameEnd) };
 }
