@@ -1,1 +1,86 @@
-class Program { static int Main(string[] a) => 0; }
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Raylib;
+using Orvo.Engine.Scenes;
+using Orvo.Engine.Timing;
+using OrvoWords.Desktop.Game;
+using OrvoWords.Desktop.Showcase;
+
+namespace OrvoWords.Desktop;
+
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitNoDisplay = 2;
+    public const int ExitUsage = 64;
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.MissingMessage);
+            return ExitNoDisplay;
+        }
+
+        AppPaths.DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
+        AppPaths.AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets");
+        using var logFile = new FileLogSink(AppPaths.DataDirectory);
+        Log.AddSink(logFile);
+        Log.Info($"Orvo Words starting; data in {AppPaths.DataDirectory}.");
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    static int Run(DesktopOptions options)
+    {
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(options.WindowWidth, options.WindowHeight);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Orvo Words needs a display: {e.Message}");
+            return ExitNoDisplay;
+        }
+        using (host)
+        {
+            FpsReadout.WorkMilliseconds = () => host.Window.Pacer.LastWorkMs;
+            if (options.Showcase)
+            {
+                SceneManager.Register(new SceneDefinition(0, ShowcaseScene.Name, ShowcaseScene.Build));
+                SceneManager.LoadImmediately(0);
+            }
+            else GameComposition.Start(host.Runtime);
+
+            var endAfter = options.EndAfterSeconds;
+            bool screenshotFailed = false;
+            host.Run(() =>
+            {
+                if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
+                if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
+                return false;
+            });
+            return screenshotFailed ? ExitFailed : ExitOk;
+        }
+    }
+}

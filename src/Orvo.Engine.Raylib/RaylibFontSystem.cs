@@ -1,0 +1,99 @@
+using System.Numerics;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Raylib.Fonts;
+using Orvo.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Orvo.Engine.Raylib;
+
+/// <summary>
+/// "Regular" and "Bold" from a friendly family with script fallbacks (see <see cref="FontChain"/>).
+/// Measuring and drawing read the same glyph data. Latin, Latin-1, Latin Extended-A and Cyrillic
+/// are rasterised at start; other scripts when a text first asks for them.
+/// Needs the window (the atlas is a texture).
+/// </summary>
+public sealed class RaylibFontSystem : IFontSystem, IDisposable
+{
+    public static readonly FontHandle Regular = new(1);
+    public static readonly FontHandle Bold = new(2);
+
+    readonly AtlasFont regular;
+    readonly AtlasFont bold;
+
+    public RaylibFontSystem() : this(FontChain.Resolve(false), FontChain.Resolve(true)) { }
+
+    public RaylibFontSystem(FontChain regularChain, FontChain boldChain)
+    {
+        var initial = InitialCodepoints();
+        var r = Create(regularChain, initial);
+        var b = Create(boldChain, initial) ?? r;
+        if (r == null)
+        {
+            Log.Warning("No font file found (tried Quicksand, Comfortaa, Inter, DejaVu Sans); using the built-in font.");
+            r = b = new AtlasFont(Rl.GetFontDefault());
+        }
+        regular = r;
+        bold = b!;
+        Log.Info($"Fonts: regular {regularChain}; bold {boldChain}.");
+        FlushPendingGlyphs();
+    }
+
+    public FontHandle Get(string name) => name == "Bold" ? Bold : Regular;
+
+    public float MeasureWidth(FontHandle font, ReadOnlySpan<char> text, float size) => Of(font).Measure(text, size);
+
+    public float LineHeight(FontHandle font, float size) => Of(font).LineHeight(size);
+
+    public void RequireGlyphs(ReadOnlySpan<char> text)
+    {
+        regular.Require(text);
+        if (bold != regular) bold.Require(text);
+    }
+
+    /// <summary>Draws a line of text whose line box has its top-left at <paramref name="position"/> (current transform applies).</summary>
+    public void Draw(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, RlColor color) =>
+        Of(font).Draw(text, position, size, color);
+
+    /// <summary>Uploads glyphs that arrived during the frame; the host calls it after the frame is shown.</summary>
+    public void FlushPendingGlyphs()
+    {
+        regular.FlushAtlas();
+        if (bold != regular) bold.FlushAtlas();
+    }
+
+    public int LoadedGlyphs(FontHandle font) => Of(font).GlyphCount;
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        if (bold != regular) bold.Dispose();
+    }
+
+    AtlasFont Of(FontHandle font) => font.Id == Bold.Id ? bold : regular;
+
+    static AtlasFont? Create(FontChain chain, int[] initial)
+    {
+        if (chain.IsEmpty) return null;
+        var faces = new List<FontFace>();
+        foreach (var f in chain.Files)
+        {
+            var face = new FontFace(f);
+            // Only the main face is opened now; fallbacks when a glyph needs them.
+            if (faces.Count == 0 && face.Info == null) continue;
+            faces.Add(face);
+        }
+        return faces.Count == 0 ? null : new AtlasFont(faces.ToArray(), initial);
+    }
+
+    /// <summary>ASCII, Latin-1, Latin Extended-A and Cyrillic.</summary>
+    public static int[] InitialCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        // Without the combining signs U+0483-0489: taller than a line and never typed.
+        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x489) list.Add(c);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,85 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Hosting;
+using Orvo.Engine.Timing;
+
+namespace Orvo.Engine.Raylib;
+
+/// <summary>
+/// Opens the window and runs the engine with the raylib backend. One frame: the engine's step
+/// (input, logic, draw), then an optional per-frame hook (which still sees the drawn frame, for
+/// screenshots), then present and wait, then glyphs that arrived during the frame are uploaded.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    const int WarmUpFrames = 60;
+    bool disposed;
+
+    public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle)
+    {
+        Window = new RaylibWindow(width, height, title);
+        Fonts = new RaylibFontSystem();
+        Renderer = new RaylibRenderer(Fonts);
+        Input = new RaylibInput();
+        Audio = new RaylibAudioDevice();
+        Textures = new RaylibTextureLoader();
+        Runtime = new EngineRuntime(new Backend
+        {
+            Renderer = Renderer,
+            Fonts = Fonts,
+            Input = Input,
+            Audio = Audio,
+            Clock = new SystemRealClock(),
+            Textures = Textures,
+            Window = Window,
+        });
+    }
+
+    public EngineRuntime Runtime { get; }
+    public RaylibWindow Window { get; }
+    public RaylibFontSystem Fonts { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudioDevice Audio { get; }
+    public RaylibTextureLoader Textures { get; }
+
+    /// <summary>
+    /// Runs until the window is closed, the game asks to quit, or <paramref name="afterDraw"/>
+    /// returns false. The hook runs after each frame is drawn and before it is shown.
+    /// </summary>
+    public void Run(Func<bool>? afterDraw = null)
+    {
+        bool suspended = false;
+        int frames = 0;
+        long allocatedAtWarm = 0;
+        while (!Window.CloseRequested && !Runtime.QuitRequested)
+        {
+            if (Window.IsSuspended != suspended)
+            {
+                suspended = !suspended;
+                Log.Info(suspended ? "Window minimised or unfocused: the game pauses." : "Window active again.");
+            }
+            Runtime.Step();
+            Window.Pacer.MarkStepDone();
+            bool keepGoing = afterDraw?.Invoke() ?? true;
+            Window.WaitForNextFrame();
+            Fonts.FlushPendingGlyphs();
+            if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            if (!keepGoing) break;
+        }
+        Log.Info($"Frame work time: {Window.Pacer.Summarise()}; of it the engine step: {Window.Pacer.SummariseSteps()}.");
+        if (frames > WarmUpFrames)
+            Log.Info($"Allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (frames - WarmUpFrames)} bytes per frame over {frames - WarmUpFrames} frames.");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Runtime.Shutdown();
+        Audio.Dispose();
+        Textures.Dispose();
+        Fonts.Dispose();
+        Window.Dispose();
+    }
+}

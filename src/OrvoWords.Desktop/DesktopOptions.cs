@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace OrvoWords.Desktop;
+
+/// <summary>The command line of the executable.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--showcase]\n" +
+        "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
+        "  --window WxH          initial window size in pixels (default 540x960)\n" +
+        "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
+        "  --quit-after SECONDS  exit after this many seconds of running\n" +
+        "  --showcase            show the engine showcase instead of the game";
+
+    public string? DataDirectory { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public float? QuitAfterSeconds { get; private set; }
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+    public bool Showcase { get; private set; }
+
+    /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
+    public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? value = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                value = a[(eq + 1)..];
+                a = a[..eq];
+            }
+            switch (a)
+            {
+                case "-h":
+                case "--help":
+                    o.ShowHelp = true;
+                    break;
+                case "--showcase":
+                    o.Showcase = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    o.DataDirectory = value;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    o.ScreenshotPath = value;
+                    break;
+                case "--quit-after":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0) || float.IsInfinity(s))
+                    {
+                        error = $"--quit-after needs a number of seconds, not '{value}'.";
+                        return null;
+                    }
+                    o.QuitAfterSeconds = s;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    if (!TryParseSize(value!, out var w, out var h))
+                    {
+                        error = $"--window needs a size like 540x960, not '{value}'.";
+                        return null;
+                    }
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 16384 && height is >= 100 and <= 16384;
+    }
+
+    static bool TakeValue(IReadOnlyList<string> args, ref int i, ref string? value, string name, out string? error)
+    {
+        error = null;
+        if (value != null)
+        {
+            if (value.Length > 0) return true;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+            if (value.Length > 0) return true;
+        }
+        error = $"{name} needs a value.";
+        return false;
+    }
+}

@@ -1,0 +1,54 @@
+namespace OrvoWords.Desktop.Tests.Options;
+
+public sealed class DesktopOptionsTests
+{
+    [Theory]
+    [InlineData("", null, null, null, 540, 960)]
+    [InlineData("--data-dir /tmp/d", "/tmp/d", null, null, 540, 960)]
+    [InlineData("--data-dir=/tmp/e --window=720x1280", "/tmp/e", null, null, 720, 1280)]
+    [InlineData("--screenshot /tmp/s.png --quit-after 2.5", null, "/tmp/s.png", 2.5f, 540, 960)]
+    [InlineData("--window 1000X700 --quit-after 0", null, null, 0f, 1000, 700)]
+    public void Valid_command_lines_are_read(string line, string? dataDir, string? shot, float? quitAfter, int w, int h)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(dataDir, o!.DataDirectory);
+        Assert.Equal(shot, o.ScreenshotPath);
+        Assert.Equal(quitAfter, o.QuitAfterSeconds);
+        Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --window 100x100", "--data-dir needs a value")]
+    [InlineData("--quit-after soon", "--quit-after needs a number")]
+    [InlineData("--quit-after -1", "--quit-after needs a number")]
+    [InlineData("--quit-after NaN", "--quit-after needs a number")]
+    [InlineData("--window 540", "--window needs a size")]
+    [InlineData("--window 0x960", "--window needs a size")]
+    [InlineData("--window 540x-960", "--window needs a size")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("stray", "Unknown option 'stray'")]
+    public void Mistakes_are_named(string line, string expected)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+
+        Assert.Null(o);
+        Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--screenshot a.png", 2f)]
+    [InlineData("--screenshot a.png --quit-after 5", 5f)]
+    [InlineData("--quit-after 3", 3f)]
+    [InlineData("", null)]
+    public void A_screenshot_alone_ends_the_run_after_two_seconds(string line, float? expected)
+    {
+        var o = DesktopOptions.Parse(Split(line), out _);
+        Assert.Equal(expected, o!.EndAfterSeconds);
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
