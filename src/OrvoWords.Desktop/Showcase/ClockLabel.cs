@@ -16,9 +16,16 @@ internal sealed class ClockLabel : Component
     IEnumerator Tick()
     {
         var label = GetComponent<Text>();
+        long shown = -1;
         while (label != null)
         {
-            label.text = Time.WallClock.Now.ToString("HH:mm:ss");
+            var now = Time.WallClock.Now;
+            long key = now.Ticks / TimeSpan.TicksPerSecond;
+            if (key != shown)
+            {
+                shown = key;
+                label.text = now.ToString("HH:mm:ss");
+            }
             yield return second;
         }
     }

@@ -12,6 +12,7 @@ public sealed class FpsReadout : Component
 
     float elapsed;
     int frames;
+    int shownKey = -1;
     Text? label;
 
     protected override void Start() => label = GetComponent<Text>();
@@ -22,7 +23,14 @@ public sealed class FpsReadout : Component
         frames++;
         if (elapsed < 0.5f || label == null) return;
         float fps = frames / elapsed;
-        label.text = WorkMilliseconds is { } work ? $"{fps:0} fps  ·  {work():0.0} ms" : $"{fps:0} fps";
+        float? work = WorkMilliseconds?.Invoke();
+        // Format only when the shown value changes: a steady readout allocates nothing.
+        int key = (int)MathF.Round(fps) * 100000 + (work is { } w ? (int)MathF.Round(w * 10) + 1 : 0);
+        if (key != shownKey)
+        {
+            shownKey = key;
+            label.text = work is { } ms ? $"{fps:0} fps  ·  {ms:0.0} ms" : $"{fps:0} fps";
+        }
         elapsed = 0;
         frames = 0;
     }
