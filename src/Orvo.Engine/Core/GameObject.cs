@@ -73,6 +73,8 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
+        // The transform is not a component here, but callers ask for it as one.
+        if (transform is T own) return own;
         foreach (var c in components)
             if (c is T t && !c.destroyQueued) return t;
         return null;

@@ -15,6 +15,7 @@ public static class GameComposition
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
         SimpleDialogViewTemplate.Register();
+        DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
     }
 

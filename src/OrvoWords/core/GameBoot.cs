@@ -37,6 +37,10 @@ public static class GameBoot
         PluginManager.ResetForTests();
         KochavaAttributeHandler.ResetForTests();
         RateManager.ResetForTests();
+        DialogController.ResetForTests();
+        ExtraWord.ResetForTests();
+        CurrencyController.onBalanceChanged = null;
+        CurrencyController.onBallanceIncreased = null;
         ConfigController.instance = null;
         Sound.instance = null;
         Music.instance = null;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Rendering;
+using Orvo.Engine.UI;
+using OrvoGame;
+using OrvoWords.Desktop.Layout;
+using OrvoWords.Desktop.Scenes.Parts;
+
+namespace OrvoWords.Desktop.Scenes;
+
+/// <summary>What the home, world map and level select screens share: their canvases, header and title row.</summary>
+static class MenuSceneLayout
+{
+    public const string BackButtonName = "Btn_back";
+    /// <summary>Canvas units from the top kept for the header.</summary>
+    public const float HeaderHeight = 190;
+    public const float TitleRowHeight = 130;
+
+    /// <summary>
+    /// The scene's main canvas, named "Canvas" (the header paths start there). Tall phones keep the full
+    /// width and grow taller; wide windows keep the full height and grow wider.
+    /// </summary>
+    public static RectTransform Canvas()
+    {
+        var canvas = UiKit.SceneCanvas("Canvas");
+        var adaptation = canvas.gameObject.AddComponent<ScreenAdaptation>();
+        adaptation.thin = 0;
+        adaptation.middle = 1;
+        adaptation.fat = 1;
+        adaptation.Apply();
+        var cam = Camera.main;
+        if (cam != null && cam.GetComponent<CameraMove>() == null) cam.gameObject.AddComponent<CameraMove>();
+        return canvas;
+    }
+
+    /// <summary>The canvas of the pop-up views, above the scene.</summary>
+    public static void ViewRoot() => UiKit.SceneCanvas("UICanvas", uiRoot: true, sortingOrder: 10);
+
+    public static void Header(RectTransform canvas) => LevelHeader.Build(canvas);
+
+    /// <summary>A back button on the left and a centred title under the header.</summary>
+    public static Text TitleRow(RectTransform canvas, string title, Action back)
+    {
+        var row = UiKit.Node(canvas, "TitleRow");
+        row.anchorMin = new Vector2(0, 1);
+        row.anchorMax = new Vector2(1, 1);
+        row.pivot = new Vector2(0.5f, 1);
+        row.sizeDelta = new Vector2(0, TitleRowHeight);
+        row.anchoredPosition = new Vector2(0, -HeaderHeight);
+
+        var button = UiKit.Panel(row, BackButtonName, Theme.Light with { A = 0.16f }, 0, ImageShape.Circle);
+        button.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(104, 104));
+        var b = button.gameObject.AddComponent<Button>();
+        b.targetGraphic = button;
+        b.scaleOnPress = true;
+        b.onClick.AddListener(back);
+        Icons.Add(button.transform, "icon", IconKind.Back, 60);
+
+        var label = UiKit.Label(row, "Title", title, 72, Theme.Light, bold: true);
+        label.rectTransform.Stretch(200, 0, 200, 0);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 40;
+        label.resizeTextMaxSize = 72;
+        label.shadowColor = new Color(0, 0, 0, 0.25f);
+        return label;
+    }
+
+    /// <summary>A rectangle under the title row down to <paramref name="bottom"/> canvas units above the bottom edge.</summary>
+    public static RectTransform Body(RectTransform canvas, string name, float bottom)
+    {
+        var rt = UiKit.Node(canvas, name);
+        rt.Stretch(0, bottom, 0, HeaderHeight + TitleRowHeight + 10);
+        return rt;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.UI;
+using OrvoWords.Desktop.Layout;
+
+namespace OrvoWords.Desktop.Scenes.Parts;
+
+/// <summary>
+/// The balance header of the puzzle screens: coins (with their add button), hint coins (opening the
+/// shop) on the left; dollars on the right, or the shop's gem when cash-out is off.
+/// </summary>
+public static class LevelHeader
+{
+    public const float Height = 120;
+    public const float TopMargin = 36;
+    static readonly Color PillColor = new(0.02f, 0.04f, 0.12f, 0.34f);
+    static readonly Color PillEdge = new(1, 1, 1, 0.14f);
+
+    public sealed record Parts(RectTransform Header, Transform CoinIcon, CoinDisPlay Coins, CurrencyBallance HintCoins,
+        DollarsDisPlay Dollars, GameObject DollarsGroup, GameObject Diamond, GameObject CoinAddButton);
+
+    public static Parts Build(Transform canvas)
+    {
+        var header = UiKit.Node(canvas, "Header");
+        header.anchorMin = new Vector2(0, 1);
+        header.anchorMax = new Vector2(1, 1);
+        header.pivot = new Vector2(0.5f, 1);
+        header.sizeDelta = new Vector2(0, Height);
+        header.anchoredPosition = new Vector2(0, -TopMargin);
+
+        var left = UiKit.Stretched(header, "Left");
+        var right = UiKit.Stretched(header, "Right");
+
+        var coin = Pill(left, "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 364);
+        var coinIcon = Icons.Add(coin, "Ruby", IconKind.Coin, 116);
+        coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(116, 116));
+        var coinLabel = Amount(coin, 134, 88);
+        var coins = coinLabel.gameObject.AddComponent<CoinDisPlay>();
+        var coinAdd = PlusButton(coin, "AddButton");
+        coinAdd.gameObject.AddComponent<MyButton>();
+
+        var ruby = Pill(left, "ruby", new Vector2(0, 0.5f), new Vector2(420, 0), 284);
+        var gem = Icons.Add(ruby, "Ruby", IconKind.Gem, 100);
+        gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
+        var rubyLabel = Amount(ruby, 118, 88);
+        rubyLabel.gameObject.tag = CurrencyBallance.RubyBalanceTag;
+        var hintCoins = rubyLabel.gameObject.AddComponent<CurrencyBallance>();
+        var shop = PlusButton(ruby, "AddButton").gameObject.AddComponent<ButtonOpenDialog>();
+        shop.dialogType = DialogType.Shop;
+
+        var dollars = Pill(right, "dollars", new Vector2(1, 0.5f), new Vector2(-36, 0), 300, new Vector2(1, 0.5f));
+        var dollarIcon = Icons.Add(dollars, "Ruby", IconKind.Dollar, 106);
+        dollarIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(106, 106));
+        var dollarLabel = Amount(dollars, 126, 24);
+        var dollarDisplay = dollarLabel.gameObject.AddComponent<DollarsDisPlay>();
+
+        var diamond = UiKit.Panel(right, "diamind", PillColor, 56, ImageShape.Circle);
+        diamond.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(112, 112), new Vector2(1, 0.5f));
+        diamond.outlineColor = PillEdge;
+        diamond.outlineThickness = 3;
+        var diamondButton = diamond.gameObject.AddComponent<Button>();
+        diamondButton.targetGraphic = diamond;
+        diamondButton.scaleOnPress = true;
+        diamond.gameObject.AddComponent<ButtonOpenDialog>().dialogType = DialogType.Shop;
+        Icons.Add(diamond.transform, "icon", IconKind.Gem, 80);
+        diamond.gameObject.SetActive(false);
+
+        return new Parts(header, coinIcon.transform, coins, hintCoins, dollarDisplay, dollars.gameObject, diamond.gameObject,
+            coinAdd.gameObject);
+    }
+
+    static RectTransform Pill(RectTransform parent, string name, Vector2 anchor, Vector2 position, float width, Vector2? pivot = null)
+    {
+        var pill = UiKit.Panel(parent, name, PillColor, 46);
+        pill.rectTransform.Place(anchor, position, new Vector2(width, 92), pivot ?? new Vector2(0, 0.5f));
+        pill.outlineColor = PillEdge;
+        pill.outlineThickness = 3;
+        pill.raycastTarget = false;
+        return pill.rectTransform;
+    }
+
+    static Text Amount(RectTransform pill, float left, float right)
+    {
+        var label = UiKit.Label(pill, "Num", "0", 54, Theme.Light, TextAnchor.MiddleCenter, bold: true);
+        label.rectTransform.Stretch(left, 4, right, 4);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 30;
+        label.resizeTextMaxSize = 54;
+        label.shadowColor = new Color(0, 0, 0, 0.3f);
+        return label;
+    }
+
+    static Button PlusButton(RectTransform pill, string name)
+    {
+        var img = UiKit.Panel(pill, name, Theme.Money, 36, ImageShape.Circle);
+        img.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(72, 72), new Vector2(1, 0.5f));
+        img.outlineColor = new Color(1, 1, 1, 0.7f);
+        img.outlineThickness = 3;
+        var button = img.gameObject.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.scaleOnPress = true;
+        var plus = UiKit.Label(img.transform, "Text", "+", 60, Theme.Light, bold: true);
+        plus.rectTransform.Stretch(0, 4, 0, 0);
+        return button;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Scenes;
+using Orvo.Engine.UI;
+using OrvoGame;
+using OrvoWords.Desktop.Layout;
+
+namespace OrvoWords.Desktop.Scenes;
+
+/// <summary>Scene 2, the world map: a page per world, each with its five sub-worlds, turned by swiping.</summary>
+public static class WorldMapScene
+{
+    public const string Name = "WorldMap";
+    public const string PagePrefix = "World_";
+    public const string ItemPrefix = "Item_";
+    public const string FinishedBannerName = "Finished";
+    const float CardWidth = 960;
+    const float BottomArea = 300;
+
+    static readonly string[] Themes = { "Garden", "Ocean", "Forest", "Desert", "Mountains", "City", "Sky", "Space" };
+
+    static readonly Color[] WorldColors =
+    {
+        Color.FromHex("#5CB85C"), Color.FromHex("#2F9FD8"), Color.FromHex("#3C8D5A"), Color.FromHex("#E0A03A"),
+        Color.FromHex("#7A86B8"), Color.FromHex("#D9665B"), Color.FromHex("#4FB3E8"), Color.FromHex("#8C5FD6"),
+    };
+
+    public static SceneDefinition Definition => new(SceneIndex.WorldMap, Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var canvas = MenuSceneLayout.Canvas();
+        Background.Add(canvas);
+        var controller = canvas.gameObject.AddComponent<WorldController>();
+        MenuSceneLayout.Header(canvas);
+        var title = MenuSceneLayout.TitleRow(canvas, "World 1", () =>
+        {
+            Sound.instance?.PlayButton(ButtonType.Default);
+            CUtils.LoadScene(SceneIndex.Home, true);
+        });
+
+        var mainUI = MenuSceneLayout.Body(canvas, "mainUI", BottomArea);
+        mainUI.gameObject.AddComponent<RectMask>();
+        var scroll = mainUI.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        scroll.inertia = true;
+        // The snapping glide moves by elasticity × speed of the way per second.
+        scroll.elasticity = 0.8f;
+
+        var content = UiKit.Node(mainUI, "Content");
+        content.anchorMin = new Vector2(0, 0);
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(mainUI.rect.Width * Lumo.Utils.NUM_WORLD, 0);
+        content.anchoredPosition = Vector2.Zero;
+        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = false;
+        layout.childForceExpandWidth = false;
+        layout.childControlHeight = true;
+        layout.childForceExpandHeight = true;
+        scroll.content = content;
+
+        for (int w = 0; w < Lumo.Utils.NUM_WORLD; w++) Page(content, w);
+
+        var dots = Dots(canvas);
+        var snap = mainUI.gameObject.AddComponent<SnapScrollRect>();
+        snap.indicators.AddRange(dots);
+        snap.indicatorOn = Theme.Gold;
+        snap.indicatorOff = Theme.Light with { A = 0.3f };
+        snap.tabName = title;
+        snap.tabNamePrefix = "World ";
+        snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
+
+        controller.mainUI = mainUI;
+        controller.scrollContent = content;
+        controller.contentLayoutGroup = layout;
+        controller.snapScroll = snap;
+        controller.swipeHint = SwipeHint(canvas);
+        controller.finishedBanner = FinishedBanner(canvas);
+        MenuSceneLayout.ViewRoot();
+    }
+
+    /// <summary>A world's page: a point on the strip carrying a card with a banner and the five sub-worlds.</summary>
+    static void Page(RectTransform content, int world)
+    {
+        var page = UiKit.Node(content, PagePrefix + world);
+        page.sizeDelta = Vector2.Zero;
+        var colour = WorldColors[world];
+
+        var card = UiKit.Panel(page, "Card", Theme.Panel, 48);
+        card.raycastTarget = false;
+        card.rectTransform.anchorMin = new Vector2(0.5f, 0);
+        card.rectTransform.anchorMax = new Vector2(0.5f, 1);
+        card.rectTransform.sizeDelta = new Vector2(CardWidth, -30);
+        card.rectTransform.anchoredPosition = Vector2.Zero;
+
+        var banner = UiKit.Panel(card.transform, "Banner", colour, 38);
+        banner.raycastTarget = false;
+        banner.rectTransform.anchorMin = new Vector2(0, 1);
+        banner.rectTransform.anchorMax = new Vector2(1, 1);
+        banner.rectTransform.pivot = new Vector2(0.5f, 1);
+        banner.rectTransform.sizeDelta = new Vector2(-28, 170);
+        banner.rectTransform.anchoredPosition = new Vector2(0, -14);
+        var caption = UiKit.Label(banner.transform, "World", "WORLD " + (world + 1), 36, Theme.Light with { A = 0.85f }, TextAnchor.MiddleLeft, bold: true);
+        caption.rectTransform.Stretch(44, 90, 300, 20);
+        var theme = UiKit.Label(banner.transform, "Theme", Themes[world], 70, Theme.Light, TextAnchor.MiddleLeft, bold: true);
+        theme.rectTransform.Stretch(44, 14, 300, 64);
+        theme.shadowColor = new Color(0, 0, 0, 0.2f);
+        var solved = UiKit.Label(banner.transform, "Solved", SolvedInWorld(world) + "/" + LevelsInWorld(world), 48, Theme.Light, TextAnchor.MiddleRight, bold: true);
+        solved.rectTransform.Stretch(300, 20, 44, 20);
+
+        var items = UiKit.Node(card.transform, "Items");
+        items.Stretch(28, 24, 28, 200);
+        var list = items.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.spacing = 16;
+        list.childAlignment = TextAnchor.MiddleCenter;
+        list.childControlWidth = true;
+        list.childForceExpandWidth = true;
+        list.childControlHeight = false;
+        list.childForceExpandHeight = false;
+        for (int s = 0; s < Lumo.Utils.NUM_SUBWORLD; s++) Item(items, s, colour);
+    }
+
+    static void Item(RectTransform items, int subWorld, Color colour)
+    {
+        var card = UiKit.Panel(items, ItemPrefix + subWorld, Color.White, 34);
+        card.rectTransform.sizeDelta = new Vector2(0, 186);
+        card.outlineColor = Theme.PanelEdge;
+        card.outlineThickness = 3;
+        var button = card.gameObject.AddComponent<Button>();
+        button.targetGraphic = card;
+        button.scaleOnPress = true;
+        button.pressedScale = 0.97f;
+        var item = card.gameObject.AddComponent<WorldItem>();
+        item.button = button;
+
+        var back = UiKit.Panel(card.transform, "NumberBack", colour, 0, ImageShape.Circle);
+        back.raycastTarget = false;
+        back.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(116, 116));
+        var number = UiKit.Label(back.transform, "Number", (subWorld + 1).ToString(), 62, Theme.Light, bold: true);
+        number.rectTransform.Stretch(0, 4, 0, 0);
+        item.itemNumberBack = back;
+        item.itemNumber = number;
+
+        var name = UiKit.Label(card.transform, "Name", "", 50, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        name.rectTransform.Stretch(178, 84, 170, 22);
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 30;
+        name.resizeTextMaxSize = 50;
+        item.subWorldName = name;
+        item.itemName = name;
+
+        var track = UiKit.Panel(card.transform, "Track", Theme.Cell, 11);
+        track.raycastTarget = false;
+        track.rectTransform.Stretch(178, 46, 290, 118);
+        var fill = UiKit.Panel(track.transform, "Fill", colour, 11);
+        fill.raycastTarget = false;
+        fill.rectTransform.Stretch();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        item.progressBar = fill;
+
+        var progress = UiKit.Label(card.transform, "Progress", "0/20", 38, Theme.InkSoft, TextAnchor.MiddleRight, bold: true);
+        progress.rectTransform.Stretch(0, 30, 160, 106);
+        progress.rectTransform.offsetMin = new Vector2(-270, 30);
+        progress.rectTransform.anchorMin = new Vector2(1, 0);
+        progress.rectTransform.offsetMin = new Vector2(-280, 30);
+        item.processText = progress;
+
+        var play = UiKit.Panel(card.transform, "Play", Theme.Primary, 0, ImageShape.Circle);
+        play.raycastTarget = false;
+        play.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
+        Icons.Add(play.transform, "icon", IconKind.Play, 58).rectTransform.anchoredPosition = new Vector2(4, 0);
+        item.play = play.gameObject;
+
+        var locked = UiKit.Panel(card.transform, "Locked", Theme.InkSoft with { A = 0.35f }, 0, ImageShape.Circle);
+        locked.raycastTarget = false;
+        locked.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
+        Icons.Add(locked.transform, "icon", IconKind.Lock, 60);
+        locked.gameObject.SetActive(false);
+        item.playUnactive = locked.gameObject;
+    }
+
+    static List<Graphic> Dots(RectTransform canvas)
+    {
+        var row = UiKit.Node(canvas, "Dots");
+        row.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(600, 40));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 34;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        var dots = new List<Graphic>();
+        for (int i = 0; i < Lumo.Utils.NUM_WORLD; i++)
+        {
+            var dot = UiKit.Panel(row, "Dot_" + i, Theme.Light, 0, ImageShape.Circle);
+            dot.raycastTarget = false;
+            dot.rectTransform.sizeDelta = new Vector2(24, 24);
+            dots.Add(dot);
+        }
+        return dots;
+    }
+
+    static GameObject SwipeHint(RectTransform canvas)
+    {
+        var hint = UiKit.Label(canvas, "SwipeHint", "Swipe to see every world", 38, Theme.Light with { A = 0.6f });
+        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 60));
+        return hint.gameObject;
+    }
+
+    static GameObject FinishedBanner(RectTransform canvas)
+    {
+        var banner = UiKit.Panel(canvas, FinishedBannerName, Theme.Gold, 40);
+        banner.raycastTarget = false;
+        banner.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(CardWidth, 160));
+        Icons.Add(banner.transform, "star", IconKind.Star, 96).rectTransform.anchoredPosition = new Vector2(-CardWidth / 2 + 80, 0);
+        var head = UiKit.Label(banner.transform, "Text", "You have finished every level!", 46, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        head.rectTransform.Stretch(150, 70, 30, 18);
+        head.resizeTextForBestFit = true;
+        head.resizeTextMinSize = 30;
+        head.resizeTextMaxSize = 46;
+        var line = UiKit.Label(banner.transform, "Hint", "Tap any sub-world to play its levels again.", 34, Theme.Ink with { A = 0.75f }, TextAnchor.MiddleLeft);
+        line.rectTransform.Stretch(150, 18, 30, 90);
+        banner.gameObject.SetActive(false);
+        return banner.gameObject;
+    }
+
+    static int LevelsInWorld(int world) => Lumo.Utils.NUM_SUBWORLD * Lumo.Utils.NUM_LEVEL;
+
+    /// <summary>Levels of the world before the unlocked position.</summary>
+    static int SolvedInWorld(int world)
+    {
+        var frontier = Lumo.Utils.StageOf(Math.Min(Prefs.unlockedWorld, Lumo.Utils.NUM_WORLD), 0, 0);
+        if (Prefs.unlockedWorld < Lumo.Utils.NUM_WORLD)
+            frontier = Lumo.Utils.StageOf(Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel);
+        var first = Lumo.Utils.StageOf(world, 0, 0);
+        return Math.Clamp(frontier - first, 0, LevelsInWorld(world));
+    }
+}

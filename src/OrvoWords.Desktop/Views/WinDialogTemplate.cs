@@ -1,0 +1,108 @@
+using System.Numerics;
+using Orvo.Engine.Animation;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Tweens;
+using Orvo.Engine.UI;
+using OrvoGame;
+using OrvoWords.Desktop.Layout;
+
+namespace OrvoWords.Desktop.Views;
+
+/// <summary>The level-complete dialog: a bouncing title with stars, the coin reward, the double-coins video, menu and next.</summary>
+internal static class WinDialogTemplate
+{
+    static readonly Vector2 CardSize = new(900, 1000);
+
+    public static GameObject Build()
+    {
+        var f = DialogFrame.Create<WinDialog>("WinDialog", CardSize);
+        var dialog = f.Dialog;
+        var content = f.Content;
+        dialog.enableEscape = true;
+
+        var titleText = DialogFrame.Ribbon(content, CardSize, "", Theme.Primary);
+        OrvoText.Bind(titleText, LocalizationKeys.LevelComplete);
+        var title = titleText.transform.parent!;
+        AddStars(title);
+        var titleAnim = title.gameObject.AddComponent<Animator>();
+        titleAnim.runtimeAnimatorController = TitleController();
+        dialog.titleAnim = titleAnim;
+        dialog.title = title.gameObject;
+
+        var caption = DialogFrame.Text(content, "caption", "", 54, Theme.InkSoft, new Vector2(0, 230), new Vector2(700, 80), bold: true);
+        OrvoText.Bind(caption, LocalizationKeys.Reward);
+
+        var coinRow = UiKit.Node(content, "cion");
+        coinRow.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(600, 170));
+        var glow = UiKit.Panel(coinRow, "glow", new Color(1f, 0.8f, 0.3f, 0.22f), 85);
+        glow.rectTransform.Stretch(40, 0, 40, 0);
+        glow.raycastTarget = false;
+        var coin = Icons.Add(coinRow, "icon", IconKind.Coin, 140);
+        coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
+        var num = UiKit.Label(coinRow, "Num", "0", 116, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        num.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(300, 150));
+        dialog.CoinNum = num;
+
+        var ads = DialogFrame.Button(content, "WinAds", "", Theme.Money, new Vector2(0, -120), new Vector2(620, 150), 56, IconKind.Play);
+        OrvoText.Bind(ads.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.DoubleCoins);
+        ads.gameObject.tag = DialogController.WinAdsTag;
+        ads.gameObject.AddComponent<RewardedVideoButton>().button = ads;
+        var badge = UiKit.Panel(ads.transform, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
+        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-10, -6), new Vector2(110, 72));
+        badge.raycastTarget = false;
+        var x2 = UiKit.Label(badge.transform, "Text", "x2", 46, Theme.Light, bold: true);
+        x2.rectTransform.Stretch();
+
+        var menu = DialogFrame.Button(content, "Menu", "", Theme.Secondary, new Vector2(-200, -340), new Vector2(340, 140), 52, IconKind.Back);
+        OrvoText.Bind(menu.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Menu);
+        var next = DialogFrame.Button(content, "Next", "", Theme.Primary, new Vector2(200, -340), new Vector2(340, 140), 52, IconKind.Play);
+        OrvoText.Bind(next.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Next);
+        foreach (var b in new[] { menu, next })
+        {
+            b.gameObject.AddComponent<PopIn>();
+            b.gameObject.SetActive(false);
+        }
+        dialog.menuButton = menu;
+        dialog.nextButton = next;
+        return dialog.gameObject;
+    }
+
+    static void AddStars(Transform title)
+    {
+        var positions = new[] { new Vector2(-190, 110), new Vector2(0, 140), new Vector2(190, 110) };
+        var sizes = new[] { 130f, 170f, 130f };
+        var turns = new[] { 14f, 0f, -14f };
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Icons.Add(title, "star" + i, IconKind.Star, sizes[i]);
+            star.rectTransform.Place(new Vector2(0.5f, 0.5f), positions[i], new Vector2(sizes[i], sizes[i]));
+            star.transform.localRotation = turns[i];
+        }
+    }
+
+    /// <summary>Rests shrunk to nothing; "show" springs it in with an overshoot and a settling wobble.</summary>
+    static AnimatorController TitleController()
+    {
+        var hidden = new AnimationClip("TitleHidden").LocalScale(new Keyframe<Vector3>(0, new Vector3(0, 0, 1)));
+        var show = new AnimationClip("TitleShow")
+            .LocalScale(
+                new Keyframe<Vector3>(0, new Vector3(0.2f, 0.2f, 1)),
+                new Keyframe<Vector3>(0.2f, new Vector3(1.22f, 1.22f, 1), Ease.OutQuad),
+                new Keyframe<Vector3>(0.34f, new Vector3(0.9f, 0.9f, 1), Ease.InOutQuad),
+                new Keyframe<Vector3>(0.46f, new Vector3(1.06f, 1.06f, 1), Ease.InOutQuad),
+                new Keyframe<Vector3>(0.58f, Vector3.One, Ease.InOutQuad))
+            .LocalRotation(
+                new Keyframe<float>(0, -8),
+                new Keyframe<float>(0.2f, 4, Ease.OutQuad),
+                new Keyframe<float>(0.4f, -2, Ease.InOutQuad),
+                new Keyframe<float>(0.58f, 0, Ease.InOutQuad));
+        var shown = new AnimationClip("TitleShown").LocalScale(new Keyframe<Vector3>(0, Vector3.One));
+        var c = new AnimatorController("WinTitle");
+        c.AddState(global::Dialog.IdleState, hidden);
+        c.AddState("Show", show).Then("Shown");
+        c.AddState("Shown", shown);
+        c.AddTransition(global::Dialog.IdleState, "Show", global::Dialog.ShowTrigger);
+        return c;
+    }
+}

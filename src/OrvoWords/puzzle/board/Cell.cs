@@ -1,0 +1,137 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Tweens;
+using Orvo.Engine.UI;
+
+/// <summary>
+/// One letter box of the board. Its label stays empty until the letter is revealed: by an answer
+/// (the letter flies in from the word preview), by a hint (it pops in place) or by saved progress.
+/// </summary>
+public sealed class Cell : Component
+{
+    /// <summary>The label's rectangle side; it is scaled by cellSize ÷ this to fill the cell.</summary>
+    public const float LabelReferenceSize = 80f;
+
+    const float FlySeconds = 0.2f;
+    const float PopSeconds = 0.15f;
+    const float PopScale = 1.3f;
+
+    /// <summary>The path bows sideways by this much (world units) between the preview and the cell.</summary>
+    const float PathBow = -0.3f;
+
+    public Text letterText = null!;
+    public Image? background;
+    public string letter = "";
+    public bool isShown;
+    public Vector3 originLetterScale = Vector3.One;
+
+    public Color hiddenColor = new(0.96f, 0.94f, 0.9f);
+    public Color shownColor = new(1f, 0.62f, 0.26f);
+
+    /// <summary>Corner radius as a fraction of the cell's side.</summary>
+    public float cornerFraction = 0.22f;
+
+    /// <summary>Sizes the box and scales the label to fill it.</summary>
+    public void SetSize(float cellSize, int fontSize)
+    {
+        rectTransform.SetSize(cellSize, cellSize);
+        if (background != null) background.cornerRadius = cellSize * cornerFraction;
+        var label = letterText.rectTransform;
+        label.SetSize(LabelReferenceSize, LabelReferenceSize);
+        float s = cellSize / LabelReferenceSize;
+        label.localScale = new Vector3(s, s, 1);
+        letterText.fontSize = fontSize;
+    }
+
+    /// <summary>Shows the letter on a filled box at once.</summary>
+    public void ShowText()
+    {
+        letterText.text = letter;
+        Fill();
+    }
+
+    /// <summary>Flies the letter from the word preview into this cell, then pops it.</summary>
+    public void Animate()
+    {
+        var label = letterText.rectTransform;
+        originLetterScale = label.localScale;
+        var preview = WordRegion.instance?.textPreview?.text;
+        var flyLayer = MonoUtils.instance?.textFlyTransform;
+        if (preview == null || preview.IsDestroyed || flyLayer == null || flyLayer.gameObject.IsDestroyed)
+        {
+            ShowText();
+            Pop();
+            return;
+        }
+
+        var from = preview.transform.position;
+        var to = label.position;
+        var mid = BowedMiddle(from, to, PathBow);
+        float cellToFly = transform.lossyScale.X / Nonzero(flyLayer.lossyScale.X);
+        float previewGlyphs = preview.fontSize * preview.transform.lossyScale.X;
+        float startScale = previewGlyphs / Nonzero(letterText.fontSize * flyLayer.lossyScale.X);
+
+        letterText.text = letter;
+        label.SetParent(flyLayer, true);
+        label.localRotation = 0;
+        label.position = from;
+        label.localScale = new Vector3(startScale, startScale, 1);
+        label.DOPath(new[] { mid, to }, FlySeconds, PathType.CatmullRom).OnComplete(OnMoveToComplete);
+        label.DOScale(originLetterScale * cellToFly, FlySeconds);
+    }
+
+    /// <summary>Reveals this letter for a hint: it pops in place.</summary>
+    public void ShowHint()
+    {
+        isShown = true;
+        originLetterScale = letterText.transform.localScale;
+        ShowText();
+        Pop();
+    }
+
+    public void OnMoveToComplete()
+    {
+        if (IsDestroyed) return;
+        var label = letterText.rectTransform;
+        label.DOKill();
+        label.SetParent(transform, false);
+        label.anchorMin = label.anchorMax = label.pivot = new Vector2(0.5f, 0.5f);
+        label.anchoredPosition = Vector2.Zero;
+        label.localRotation = 0;
+        label.localScale = originLetterScale;
+        Fill();
+        Pop();
+    }
+
+    public void OnScaleUpComplete()
+    {
+        if (IsDestroyed) return;
+        letterText.transform.DOScale(originLetterScale, PopSeconds).SetEase(Ease.InOutQuad);
+    }
+
+    void Pop()
+    {
+        letterText.transform.DOScale(originLetterScale * PopScale, PopSeconds).SetEase(Ease.OutQuad).OnComplete(OnScaleUpComplete);
+    }
+
+    void Fill()
+    {
+        if (background == null) return;
+        background.DOKill();
+        background.DOColor(shownColor, PopSeconds);
+    }
+
+    /// <summary>The midpoint of a and b pushed sideways by <paramref name="bow"/> along the unit normal (−dy, dx).</summary>
+    public static Vector3 BowedMiddle(Vector3 a, Vector3 b, float bow)
+    {
+        var d = new Vector2(b.X - a.X, b.Y - a.Y);
+        var mid = (a + b) * 0.5f;
+        float len = d.Length();
+        if (len < 1e-6f) return mid;
+        var normal = new Vector2(-d.Y, d.X) / len;
+        return new Vector3(mid.X + normal.X * bow, mid.Y + normal.Y * bow, mid.Z);
+    }
+
+    static float Nonzero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
+}

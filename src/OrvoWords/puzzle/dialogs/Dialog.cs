@@ -1,0 +1,109 @@
+using Orvo.Engine.Animation;
+using Orvo.Engine.Core;
+using Orvo.Engine.Input;
+using Orvo.Engine.UI;
+
+/// <summary>
+/// Base of the puzzle screens' dialogs. Opening and closing play the animator's "show" and "hide"
+/// triggers; the animator must rest in "Idle" for the dialog to count as showing.
+/// </summary>
+public class Dialog : Component
+{
+    public const string IdleState = "Idle";
+    public const string ShowTrigger = "show";
+    public const string HideTrigger = "hide";
+
+    public Animator? anim;
+    public AnimationClip? hidingAnimation;
+    public GameObject? title;
+    public GameObject? message;
+    /// <summary>The dialog's close (×) button, when it has one.</summary>
+    public Button? closeButton;
+
+    public Action<Dialog>? onDialogOpened;
+    public Action<Dialog>? onDialogClosed;
+    public Action? onDialogCompleteClosed;
+    public Action? onButtonCloseClicked;
+
+    public DialogType dialogType;
+    public bool enableAd = true;
+    public bool enableEscape = true;
+    public bool isShowing;
+
+    protected override void Awake()
+    {
+        anim ??= GetComponent<Animator>();
+        closeButton?.onClick.AddListener(OnCloseClick);
+    }
+
+    protected override void Start()
+    {
+    }
+
+    protected override void Update()
+    {
+        // Only the dialog in front answers the back key; one press closes one dialog.
+        if (enableEscape && Input.GetKeyDown(Key.Escape) && IsInFront()) Close();
+    }
+
+    public virtual void Show()
+    {
+        gameObject.SetActive(true);
+        if (anim != null && IsIdle())
+        {
+            isShowing = true;
+            anim.SetTrigger(ShowTrigger);
+            onDialogOpened?.Invoke(this);
+        }
+    }
+
+    public virtual void Close()
+    {
+        if (!isShowing) return;
+        isShowing = false;
+        if (anim != null && IsIdle() && hidingAnimation != null)
+        {
+            anim.SetTrigger(HideTrigger);
+            Orvo.Engine.Routines.Timer.Schedule(this, hidingAnimation.length, DoClose);
+        }
+        else
+        {
+            DoClose();
+        }
+        onDialogClosed?.Invoke(this);
+    }
+
+    public virtual void OnDialogCompleteClosed()
+    {
+    }
+
+    void DoClose()
+    {
+        if (gameObject.IsDestroyed) return;
+        GameObject.Destroy(gameObject);
+        OnDialogCompleteClosed();
+        onDialogCompleteClosed?.Invoke();
+    }
+
+    public void Hide()
+    {
+        gameObject.SetActive(false);
+        isShowing = false;
+    }
+
+    public bool IsIdle() => anim != null && anim.GetCurrentAnimatorStateInfo(0).IsName(IdleState);
+
+    public bool IsShowing() => isShowing;
+
+    public void PlayButton() => Sound.instance?.PlayButton();
+
+    /// <summary>The close button's action.</summary>
+    public void OnCloseClick()
+    {
+        onButtonCloseClicked?.Invoke();
+        Close();
+        PlayButton();
+    }
+
+    bool IsInFront() => DialogController.instance == null || DialogController.instance.current == this;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+using Orvo.Engine.Routines;
+using Orvo.Engine.Tweens;
+using Orvo.Engine.UI;
+
+/// <summary>
+/// The extra-word claim dialog: shows the progress towards the target and, once it is reached,
+/// lets the player claim hint coins, which fly as tokens into the hint-coin balance.
+/// </summary>
+public sealed class ExtraWordDialog : Dialog
+{
+    public const float TokenSpeed = 30f;
+    public const float TokenGap = 0.1f;
+    public const int RaisedTarget = 10;
+    public const int WordsBeforeRaise = 11;
+
+    public Transform? claimTr;
+    public ExtraProgress? extraProgress;
+    public Button? claimButton;
+    public Text? progressText;
+    public int numWords;
+    public int claimQuantity;
+
+    /// <summary>Template of the flying hint-coin token.</summary>
+    public GameObject? rubyTemplate;
+
+    // Tokens of a claim not yet launched: paid at once should the dialog go before they fly.
+    int unlaunched;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        claimButton?.onClick.AddListener(Claim);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (extraProgress != null)
+        {
+            extraProgress.target = Prefs.extraTarget;
+            extraProgress.current = Prefs.extraProgress;
+            extraProgress.UpdateUI();
+        }
+        UpdateDialog();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (unlaunched <= 0) return;
+        CurrencyController.CreditBalance(unlaunched);
+        unlaunched = 0;
+    }
+
+    int Target => (int)(extraProgress?.target ?? Prefs.extraTarget);
+    int Current => (int)(extraProgress?.current ?? Prefs.extraProgress);
+
+    public void UpdateDialog()
+    {
+        claimButton?.gameObject.SetActive(Target <= Current);
+        if (progressText != null) progressText.text = Current + "/" + Target;
+    }
+
+    public void Claim()
+    {
+        int target = Target;
+        if (target <= 0 || Current < target) return;
+        PlayButton();
+        claimQuantity = target / 5 * 2;
+        int current = Current - target;
+        if (extraProgress != null)
+        {
+            extraProgress.current = current;
+            extraProgress.UpdateUI();
+        }
+        Prefs.extraProgress = current;
+        UpdateDialog();
+
+        StartClaimEffect(claimQuantity);
+        ExtraWord.instance?.OnClaimed();
+
+        if (Prefs.extraTarget == Prefs.DefaultExtraTarget && Prefs.totalExtraAdded >= WordsBeforeRaise)
+        {
+            Prefs.extraTarget = RaisedTarget;
+            if (extraProgress != null)
+            {
+                extraProgress.target = RaisedTarget;
+                extraProgress.UpdateUI();
+            }
+            UpdateDialog();
+        }
+    }
+
+    void StartClaimEffect(int tokens)
+    {
+        var balance = GameObject.FindWithTag(CurrencyBallance.RubyBalanceTag);
+        if (rubyTemplate == null || claimTr == null || balance == null)
+        {
+            // Nothing to fly: pay at once.
+            CurrencyController.CreditBalance(tokens);
+            return;
+        }
+        unlaunched += tokens;
+        StartCoroutine(LaunchTokens(tokens, balance.transform));
+    }
+
+    IEnumerator<object?> LaunchTokens(int tokens, Transform balance)
+    {
+        var layer = FlyLayer();
+        for (int i = 0; i < tokens; i++)
+        {
+            if (unlaunched <= 0) yield break;
+            unlaunched--;
+            LaunchToken(layer, balance);
+            yield return new WaitForSeconds(TokenGap);
+        }
+    }
+
+    Transform FlyLayer()
+    {
+        // Above the dialogs, and outside this dialog so tokens outlive its closing.
+        var layer = DialogController.instance?.transform.parent ?? transform.parent ?? transform;
+        return layer;
+    }
+
+    void LaunchToken(Transform layer, Transform balance)
+    {
+        var token = GameObject.Instantiate(rubyTemplate!, layer);
+        token.SetActive(true);
+        token.transform.SetAsLastSibling();
+        token.transform.position = claimTr!.position;
+        token.transform.localScale = new Vector3(0.5f, 0.5f, 1);
+        var path = ExtraWord.BentPath(claimTr.position, balance.position, -ExtraWord.PathBend);
+        bool paid = false;
+        token.transform.DOScale(0.7f, 0.3f);
+        token.transform.DOPath(path, TokenSpeed, PathType.CatmullRom)
+            .SetSpeedBased()
+            .OnComplete(() =>
+            {
+                if (!token.IsDestroyed)
+                {
+                    token.transform.DOScale(0f, 0.15f);
+                    GameObject.Destroy(token, 0.2f);
+                }
+            })
+            .OnKill(() =>
+            {
+                // Paid once per token, also when the flight is cut short by a scene change.
+                if (paid) return;
+                paid = true;
+                CurrencyController.CreditBalance(1);
+            });
+    }
+}

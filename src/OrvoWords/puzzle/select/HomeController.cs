@@ -1,0 +1,55 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Resources;
+using Orvo.Engine.Storage;
+using OrvoGame;
+
+/// <summary>The home screen: the play button, the page button, and the cash-out button behind the gate.</summary>
+public sealed class HomeController : BaseController
+{
+    public const int PLAY = 0;
+    public const int FACEBOOK = 1;
+    public const string MoneyNoticeKey = "money_notice_key";
+    public const string MoneyNoticeViewPath = "View/MoneyNoticeView";
+    public const string LikePageKeyPrefix = "like_page_";
+    const int WorldMapScene = 2;
+
+    public GameObject? tiXianButton;
+
+    public HomeController()
+    {
+        sceneName = "Home";
+        music = MusicType.Menu;
+    }
+
+    protected override void Start()
+    {
+        UIManager.Instance.Init();
+        base.Start();
+        if (KochavaAttributeHandler.HaveCashOut)
+        {
+            // The notice view comes with the dollar-earning views; until it is there, nothing to show.
+            if (!PlayerPrefs.Plain.HasKey(MoneyNoticeKey) && ResourceStore.HasTemplate(MoneyNoticeViewPath))
+                ContextManager.Instance.Push(new BaseContext(new UIType(MoneyNoticeViewPath), null));
+        }
+        else tiXianButton?.SetActive(false);
+    }
+
+    public void OnClick(int index)
+    {
+        switch (index)
+        {
+            case PLAY:
+                CUtils.LoadScene(WorldMapScene, false);
+                break;
+            case FACEBOOK:
+                var id = ConfigController.Config.facebookPageID;
+                Utility.OpenUrl(FacebookPageLink(id));
+                PlayerPrefs.Secure.SetInt(LikePageKeyPrefix + id, 1);
+                break;
+        }
+        Sound.instance?.PlayButton(ButtonType.Default);
+    }
+
+    /// <summary>The game's page; a desktop has no Facebook app, so the web address of the page stands in for the app link.</summary>
+    public static string FacebookPageLink(string pageId) => "https://www.facebook.com/" + pageId;
+}
