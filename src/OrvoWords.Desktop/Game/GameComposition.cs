@@ -1,6 +1,7 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Scenes;
 using OrvoGame;
+using OrvoWords.Desktop.Audio;
 using OrvoWords.Desktop.Scenes;
 using OrvoWords.Desktop.Views;
 
@@ -14,9 +15,11 @@ public static class GameComposition
         GameBoot.Install(runtime);
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
+        SceneManager.Register(WorldMapScene.Definition);
         SimpleDialogViewTemplate.Register();
         DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
+        PersistentAudioTemplate.Register();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>
