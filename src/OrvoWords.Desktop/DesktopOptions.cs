@@ -6,11 +6,12 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--showcase]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--showcase]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
+        "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0)\n" +
         "  --showcase            show the engine showcase instead of the game";
 
     public string? DataDirectory { get; private set; }
@@ -20,6 +21,7 @@ public sealed class DesktopOptions
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
     public bool Showcase { get; private set; }
+    public StartPlace? OpenAt { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
     public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
@@ -64,6 +66,15 @@ public sealed class DesktopOptions
                         return null;
                     }
                     o.QuitAfterSeconds = s;
+                    break;
+                case "--open":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    o.OpenAt = StartPlace.Parse(value!);
+                    if (o.OpenAt == null)
+                    {
+                        error = $"--open needs map, select:W,S or level:W,S,L, not '{value}'.";
+                        return null;
+                    }
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

@@ -70,7 +70,11 @@ public static class Program
                 SceneManager.Register(new SceneDefinition(0, ShowcaseScene.Name, ShowcaseScene.Build));
                 SceneManager.LoadImmediately(0);
             }
-            else GameComposition.Start(host.Runtime);
+            else
+            {
+                GameComposition.Start(host.Runtime);
+                if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
+            }
 
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;

@@ -21,6 +21,17 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open map", 2, 0, 0, 0)]
+    [InlineData("--open=select:3,4", 3, 3, 4, 0)]
+    [InlineData("--open level:7,4,19", 4, 7, 4, 19)]
+    public void A_start_place_is_read(string line, int scene, int world, int subWorld, int level)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(scene, world, subWorld, level), o!.OpenAt);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--data-dir --window 100x100", "--data-dir needs a value")]
     [InlineData("--quit-after soon", "--quit-after needs a number")]
@@ -31,6 +42,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--window 540x-960", "--window needs a size")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("stray", "Unknown option 'stray'")]
+    [InlineData("--open level:8,0,0", "--open needs map")]
+    [InlineData("--open level:0,0", "--open needs map")]
+    [InlineData("--open select:0,x", "--open needs map")]
+    [InlineData("--open shop", "--open needs map")]
     public void Mistakes_are_named(string line, string expected)
     {
         var o = DesktopOptions.Parse(Split(line), out var error);

@@ -1,0 +1,28 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Scenes;
+using OrvoWords.Desktop.Scenes;
+
+namespace OrvoWords.Desktop.Game;
+
+/// <summary>Waits for the first Home frame, then goes to the place asked for on the command line, once.</summary>
+public sealed class OpenAtStart : Component
+{
+    public StartPlace place = null!;
+
+    public static void Install(StartPlace place)
+    {
+        var go = new GameObject("OpenAtStart");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<OpenAtStart>().place = place;
+    }
+
+    protected override void Update()
+    {
+        if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        GameState.currentWorld = place.World;
+        GameState.currentSubWorld = place.SubWorld;
+        GameState.currentLevel = place.Level;
+        CUtils.LoadScene(place.Scene, false);
+        GameObject.Destroy(gameObject);
+    }
+}

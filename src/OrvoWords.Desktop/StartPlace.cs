@@ -1,0 +1,35 @@
+using System.Globalization;
+using OrvoWords.Desktop.Scenes;
+
+namespace OrvoWords.Desktop;
+
+/// <summary>A screen to go to straight after start-up (for screenshots and checking a level by hand).</summary>
+public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
+{
+    public static StartPlace? Parse(string text)
+    {
+        var colon = text.IndexOf(':');
+        var kind = colon < 0 ? text : text[..colon];
+        var numbers = colon < 0 ? Array.Empty<int>() : Numbers(text[(colon + 1)..]);
+        if (numbers == null) return null;
+        return kind switch
+        {
+            "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
+            "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
+            "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),
+            _ => null,
+        };
+    }
+
+    static bool InRange(int world, int subWorld, int level) =>
+        world is >= 0 and < Lumo.Utils.NUM_WORLD && subWorld is >= 0 and < Lumo.Utils.NUM_SUBWORLD && level is >= 0 and < Lumo.Utils.NUM_LEVEL;
+
+    static int[]? Numbers(string text)
+    {
+        var parts = text.Split(',');
+        var result = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out result[i])) return null;
+        return result;
+    }
+}
