@@ -150,7 +150,8 @@ public sealed class LevelButton : Component
             text.fontSize = fontSize;
             letterTexts.Add(text);
         }
-        indexes = SlotOrder.ReadOrCreate(world, subWorld, level, numLetters);
+        // The level screen's own reader: a damaged order is replaced here just as the wheel would.
+        indexes = new List<int>(Prefs.LoadPanWordIndexes(world, subWorld, level, numLetters));
         for (int slot = 0; slot < indexes.Count; slot++)
             letterTexts[indexes[slot]].transform.localPosition = letterLocalPositions[slot];
     }
