@@ -12,6 +12,9 @@ public sealed class CoinDisPlay : Component
     public int coinTextLength = 5;
 
     Tween? scroll;
+    long shown = long.MinValue;
+    int shownLength;
+    string? shownText;
 
     static int Coin => GameData.Instance.profileList[0].Coin;
 
@@ -25,7 +28,8 @@ public sealed class CoinDisPlay : Component
     public void Refresh(object? msg)
     {
         if (coinText == null || coinText.IsDestroyed) return;
-        if (msg is ValueChangedArgs<int> change && change.startValue < change.endValue)
+        // A hidden label cannot run the count-up; it takes the balance at once so it is right when shown.
+        if (msg is ValueChangedArgs<int> change && change.startValue < change.endValue && isActiveAndEnabled)
         {
             StopScroll();
             StartCoroutine(ScrollText(change.startValue, change.endValue));
@@ -60,6 +64,11 @@ public sealed class CoinDisPlay : Component
 
     void Show(long coins)
     {
-        if (coinText != null) coinText.text = Utility.FormatMoneyString(coins, coinTextLength, false);
+        // The count-up steps every frame; the text is only rebuilt when the number moves.
+        if (coinText == null || (coins == shown && coinTextLength == shownLength && coinText.text == shownText)) return;
+        shown = coins;
+        shownLength = coinTextLength;
+        shownText = Utility.FormatMoneyString(coins, coinTextLength, false);
+        coinText.text = shownText;
     }
 }
