@@ -51,14 +51,15 @@ public sealed class LevelDriver
     public bool OpenLevel(int world, int subWorld, int level, int maxFrames = 600)
     {
         SetPosition(world, subWorld, level);
+        var old = Pan.instance;
         CUtils.LoadScene(SceneIndex.Level, false);
-        return WaitUntilReady(maxFrames);
+        return WaitUntilReady(old, maxFrames);
     }
 
-    /// <summary>Steps until the level screen (a new one after a scene change) can be played.</summary>
-    public bool WaitUntilReady(int maxFrames = 600)
+    /// <summary>Steps until a level screen other than the one holding <paramref name="old"/> can be played.</summary>
+    public bool WaitUntilReady(Pan? old, int maxFrames = 600)
     {
-        var ok = host.StepUntil(() => Ready, maxFrames);
+        var ok = host.StepUntil(() => Ready && Pan.instance != old, maxFrames);
         if (ok) host.Step();
         return ok;
     }
