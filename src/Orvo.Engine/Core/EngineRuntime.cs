@@ -90,8 +90,13 @@ public sealed class EngineRuntime
         BroadcastPause(paused);
     }
 
+    /// <summary>Stopwatch ticks the last frame spent in layout and drawing (step 7), and in the whole step.</summary>
+    public long LastDrawTicks { get; private set; }
+    public long LastStepTicks { get; private set; }
+
     public void Step()
     {
+        long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // 1 clock
         var window = Backend.Window;
         if (window != null)
@@ -127,7 +132,9 @@ public sealed class EngineRuntime
         for (int i = 0; i < animators.Count; i++) animators[i].OnFrame();
 
         // 7 layout and draw
+        long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         drawPass.Run(Backend.Renderer, Backend.Fonts);
+        LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
         Backend.Audio.Update(Time.unscaledDeltaTime);
 
         // 8 end of frame
@@ -136,6 +143,7 @@ public sealed class EngineRuntime
         for (int i = 0; i < services.Count; i++) services[i].OnEndOfFrame();
         for (int i = 0; i < animators.Count; i++) animators[i].OnEndOfFrame();
         SceneManager.ProcessPendingActivation();
+        LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - stepStart;
     }
 
     void RunStarts()

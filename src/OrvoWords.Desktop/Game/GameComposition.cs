@@ -16,10 +16,12 @@ public static class GameComposition
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
         SceneManager.Register(WorldMapScene.Definition);
+        SceneManager.Register(LevelScene.Definition);
         SimpleDialogViewTemplate.Register();
         DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
+        LevelTemplates.Register();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>

@@ -22,6 +22,8 @@ public sealed class OpenAtStart : Component
         GameState.currentWorld = place.World;
         GameState.currentSubWorld = place.SubWorld;
         GameState.currentLevel = place.Level;
+        GameState.stage = Lumo.Utils.StageOf(place.World, place.SubWorld, place.Level);
+        GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
         CUtils.LoadScene(place.Scene, false);
         GameObject.Destroy(gameObject);
     }

@@ -32,7 +32,7 @@ public static class UiKit
         return go.rectTransform;
     }
 
-    public static RectTransform Node(Transform parent, string name)
+    public static RectTransform Node(Transform? parent, string name)
     {
         var go = GameObject.CreateUI(name, parent);
         return go.rectTransform;
@@ -45,7 +45,7 @@ public static class UiKit
         return rt;
     }
 
-    public static Image Panel(Transform parent, string name, Color color, float radius = 36f, ImageShape shape = ImageShape.RoundedRectangle)
+    public static Image Panel(Transform? parent, string name, Color color, float radius = 36f, ImageShape shape = ImageShape.RoundedRectangle)
     {
         var rt = Node(parent, name);
         var img = rt.gameObject.AddComponent<Image>();
@@ -62,7 +62,7 @@ public static class UiKit
         return img;
     }
 
-    public static Text Label(Transform parent, string name, string text, int size, Color color,
+    public static Text Label(Transform? parent, string name, string text, int size, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var rt = Node(parent, name);

@@ -1,0 +1,79 @@
+using Orvo.Engine.Core;
+using Orvo.Engine.Scenes;
+using OrvoGame;
+using OrvoWords.Desktop.Scenes.Parts;
+
+namespace OrvoWords.Desktop.Scenes;
+
+/// <summary>
+/// Scene 4, the level screen: the balance header and the level title, the crossword board, the word
+/// preview over the round letter wheel with its shuffle and hint buttons, the extra-word counter and
+/// the praise banner; the puzzle dialogs open over it.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    /// <summary>Letter sizes of this screen, in the wheel's and the cells' own units.</summary>
+    const int WheelLetterSize = 44;
+    const int CellLetterSize = 54;
+
+    public static SceneDefinition Definition => new(SceneIndex.Level, Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var canvas = MenuSceneLayout.Canvas();
+        Background.Add(canvas);
+        // The view root first: the controller resets the view stack as it is created.
+        MenuSceneLayout.ViewRoot();
+        var config = canvas.gameObject.AddComponent<ConfigController>();
+        config.config.fontSizeInDiskMainScene = WheelLetterSize;
+        config.config.fontSizeInCellMainScene = CellLetterSize;
+
+        var templates = canvas.gameObject.AddComponent<MonoUtils>();
+        templates.letter = Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath);
+        templates.lineWord = Template<LineWord>(Views.LevelTemplates.LineWordPath);
+        templates.cell = Template<Cell>(Views.LevelTemplates.CellPath);
+
+        var controller = canvas.gameObject.AddComponent<MainController>();
+        controller.sceneName = Name;
+
+        MenuSceneLayout.Header(canvas);
+        controller.levelNameText = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
+
+        var wheel = WheelPart.Build(canvas);
+        var board = BoardPart.Build(canvas, wheel.Preview);
+        // The board draws under the wheel group's flying words and preview.
+        board.Group.SetAsFirstSibling();
+        canvas.Find("Background")!.SetAsFirstSibling();
+
+        var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
+        templates.textFlyTransform = fly;
+        wheel.ExtraWord.flyLayer = fly;
+
+        controller.pan = wheel.Pan;
+        controller.wordRegion = board.Board;
+        controller.playArea = new[] { board.Group.gameObject, wheel.Group.gameObject };
+        var (panel, message) = LevelFailurePanel.Build(canvas, controller);
+        controller.loadFailurePanel = panel;
+        controller.loadFailureText = message;
+
+        var layout = canvas.gameObject.AddComponent<LevelLayout>();
+        layout.canvas = canvas;
+        layout.board = board.Group;
+        layout.wheel = wheel.Group;
+
+        DialogLayer.Build(canvas);
+    }
+
+    static T Template<T>(string path) where T : Component =>
+        Orvo.Engine.Resources.ResourceStore.LoadTemplate(path)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"The level screen's template '{path}' is not registered.");
+
+    /// <summary>The title row's back button: the level select of this sub-world, or the map when there is none.</summary>
+    static void Back(MainController controller)
+    {
+        if (SceneManager.HasScene(SceneIndex.LevelSelect)) controller.OnMenuClick();
+        else controller.OnBackToMapClick();
+    }
+}

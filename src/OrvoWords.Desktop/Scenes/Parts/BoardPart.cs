@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orvo.Engine.Animation;
+using Orvo.Engine.Core;
+using Orvo.Engine.Maths;
+using Orvo.Engine.Tweens;
+using Orvo.Engine.UI;
+using OrvoWords.Desktop.Layout;
+
+namespace OrvoWords.Desktop.Scenes.Parts;
+
+/// <summary>
+/// The upper half of the level screen: the crossword board on a soft card, of fixed design size (the
+/// board's layout numbers come from it), with the praise banner over it.
+/// </summary>
+public static class BoardPart
+{
+    public static readonly Vector2 DesignSize = new(1000, 720);
+    const float Margin = 24;
+
+    public sealed record Parts(RectTransform Group, WordRegion Board, Compliment Compliment);
+
+    public static Parts Build(Transform parent, TextPreview preview)
+    {
+        var group = UiKit.Node(parent, "BoardGroup");
+        group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DesignSize);
+        var card = UiKit.Panel(group, "card", new Color(1, 1, 1, 0.07f), 44);
+        card.raycastTarget = false;
+        card.rectTransform.Stretch(-Margin, -Margin, -Margin, -Margin);
+
+        var area = UiKit.Stretched(group, "WordRegion");
+        var board = area.gameObject.AddComponent<WordRegion>();
+        board.textPreview = preview;
+
+        var compliment = Compliment(group);
+        board.compliment = compliment;
+        return new Parts(group, board, compliment);
+    }
+
+    static Compliment Compliment(RectTransform group)
+    {
+        var node = UiKit.Node(group, "Compliment");
+        node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200));
+        var fade = node.gameObject.AddComponent<CanvasGroup>();
+        fade.blocksRaycasts = false;
+        var label = UiKit.Label(node, "Text", "", 130, Theme.Gold, bold: true);
+        label.rectTransform.Stretch();
+        label.outlineColor = Theme.PrimaryDark;
+        label.outlineWidth = 6;
+        label.shadowColor = new Color(0, 0, 0, 0.35f);
+        label.shadowOffset = new Vector2(4, -6);
+        var anim = node.gameObject.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Controller();
+        var compliment = node.gameObject.AddComponent<Compliment>();
+        compliment.anim = anim;
+        compliment.label = label;
+        return compliment;
+    }
+
+    /// <summary>Rests invisible in "Idle"; "show" pops the praise in, holds it and fades it out.</summary>
+    static AnimatorController Controller()
+    {
+        var hidden = new AnimationClip("ComplimentHidden")
+            .Alpha(new Keyframe<float>(0, 0))
+            .LocalScale(new Keyframe<Vector3>(0, new Vector3(0.3f, 0.3f, 1)));
+        var show = new AnimationClip("ComplimentShow")
+            .Alpha(new Keyframe<float>(0, 0), new Keyframe<float>(0.15f, 1, Ease.OutQuad),
+                new Keyframe<float>(1.0f, 1), new Keyframe<float>(1.3f, 0, Ease.InQuad))
+            .LocalScale(new Keyframe<Vector3>(0, new Vector3(0.3f, 0.3f, 1)),
+                new Keyframe<Vector3>(0.22f, new Vector3(1.15f, 1.15f, 1), Ease.OutQuad),
+                new Keyframe<Vector3>(0.34f, Vector3.One, Ease.InOutQuad),
+                new Keyframe<Vector3>(1.3f, new Vector3(1.08f, 1.08f, 1)))
+            .LocalRotation(new Keyframe<float>(0, -6), new Keyframe<float>(0.22f, 3, Ease.OutQuad), new Keyframe<float>(0.4f, 0, Ease.InOutQuad));
+        var c = new AnimatorController("Compliment");
+        c.AddState(global::Compliment.IdleState, hidden);
+        c.AddState("Show", show).Then(global::Compliment.IdleState);
+        c.AddTransition(global::Compliment.IdleState, "Show", global::Compliment.ShowTrigger);
+        return c;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Orvo.Engine.Core;
+
+namespace OrvoWords.Desktop.Scenes.Parts;
+
+/// <summary>
+/// Places the board and the wheel groups for the canvas's shape: stacked in a portrait window, side by
+/// side in a landscape one. Each group keeps its design size and is scaled uniformly, so the board's
+/// layout numbers and the wheel's proportions never change with the window.
+/// </summary>
+public sealed class LevelLayout : Component
+{
+    /// <summary>Canvas units from the top kept for the header and the title row.</summary>
+    public float top = MenuSceneLayout.HeaderHeight + MenuSceneLayout.TitleRowHeight + 10;
+    public float bottom = 30;
+    public float side = 30;
+    public float maxScale = 1.3f;
+
+    public RectTransform canvas = null!;
+    public RectTransform board = null!;
+    public RectTransform wheel = null!;
+
+    Vector2 laidOutFor = new(-1, -1);
+
+    /// <summary>True when the last layout put the board beside the wheel.</summary>
+    public bool IsLandscape { get; private set; }
+
+    protected override void Start() => Apply();
+
+    protected override void Update() => Apply();
+
+    public void Apply()
+    {
+        var size = canvas.rect.Size;
+        if (size == laidOutFor) return;
+        laidOutFor = size;
+        float w = size.X, h = size.Y - top - bottom;
+        var b = BoardPart.DesignSize;
+        var k = WheelPart.DesignSize;
+        IsLandscape = w > size.Y * 1.05f;
+        if (IsLandscape)
+        {
+            float half = w / 2 - side;
+            float sb = MathF.Min(maxScale, MathF.Min(half / b.X, h / b.Y));
+            float sw = MathF.Min(maxScale, MathF.Min(half / k.X, h / k.Y));
+            float midY = bottom + h / 2 - size.Y / 2;
+            Put(board, sb, new Vector2(-w / 4, midY));
+            Put(wheel, sw, new Vector2(w / 4, midY));
+            return;
+        }
+        float s = MathF.Min(maxScale, MathF.Min((w - 2 * side) / MathF.Max(b.X, k.X), h / (b.Y + k.Y)));
+        float spare = h - (b.Y + k.Y) * s;
+        // Spare height goes above, between and below the two groups in equal thirds.
+        float boardTop = size.Y / 2 - top - spare / 3;
+        float wheelBottom = -size.Y / 2 + bottom + spare / 3;
+        Put(board, s, new Vector2(0, boardTop - b.Y * s / 2));
+        Put(wheel, s, new Vector2(0, wheelBottom + k.Y * s / 2));
+    }
+
+    static void Put(RectTransform group, float scale, Vector2 centre)
+    {
+        group.localScale = new Vector3(scale, scale, 1);
+        group.anchoredPosition = centre;
+    }
+}
