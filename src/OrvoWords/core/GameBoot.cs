@@ -47,5 +47,5 @@ public static class GameBoot
     }
 
     // The encrypted store's key derives from the data-table key setting; nothing secret lives in code.
-    static string PreferenceSecret() => "prefs:" + GameSettings.Current.TableKey;
+    public static string PreferenceSecret() => "prefs:" + GameSettings.Current.TableKey;
 }

@@ -1,0 +1,116 @@
+using OrvoWords.Bench.Robot;
+using OrvoWords.Tests.Game;
+using Xunit.Abstractions;
+
+namespace OrvoWords.Tests.Robot;
+
+/// <summary>The playing robot end to end: a fresh install played level by level through the menus, with relaunches.</summary>
+[Collection("Game")]
+public sealed class RobotPlayTests
+{
+    readonly ITestOutputHelper output;
+
+    public RobotPlayTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void The_first_levels_play_through_a_sub_world_end_and_survive_relaunches()
+    {
+        using var robot = new PlayRobot(new RobotOptions { Levels = 25, RestartEvery = 10 });
+        var report = robot.Run();
+        var text = new StringWriter();
+        report.Write(text);
+        output.WriteLine(text.ToString());
+
+        Assert.Empty(report.Failures);
+        Assert.Equal(25, report.LevelsPlayed);
+        Assert.Equal(2, report.Restarts);
+        Assert.Equal(new LevelPosition(0, 1, 5), report.Frontier);
+    }
+
+    [Fact]
+    public void A_world_end_in_a_kept_data_directory_moves_the_frontier_to_the_next_world()
+    {
+        var dir = GameHost.NewDataDirectory();
+        try
+        {
+            using (var seed = new GameHost(dir))
+            {
+                Assert.True(seed.RunUntilScene("Home"));
+                Prefs.unlockedWorld = 0;
+                Prefs.unlockedSubWorld = 4;
+                Prefs.unlockedLevel = 18;
+                seed.Host.Step();
+            }
+            using var robot = new PlayRobot(new RobotOptions { Levels = 3, DataDirectory = dir });
+            var report = robot.Run();
+            Assert.Empty(report.Failures);
+            Assert.Equal(new LevelPosition(1, 0, 1), report.Frontier);
+            Assert.True(report.PageSwipes > 0);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_last_level_finishes_the_game_and_the_robot_stops_there()
+    {
+        var dir = GameHost.NewDataDirectory();
+        try
+        {
+            using (var seed = new GameHost(dir))
+            {
+                Assert.True(seed.RunUntilScene("Home"));
+                Prefs.unlockedWorld = 7;
+                Prefs.unlockedSubWorld = 4;
+                Prefs.unlockedLevel = 19;
+                seed.Host.Step();
+            }
+            using var robot = new PlayRobot(new RobotOptions { Levels = 5, DataDirectory = dir });
+            var report = robot.Run();
+            Assert.Empty(report.Failures);
+            Assert.Equal(1, report.LevelsPlayed);
+            Assert.Equal(new LevelPosition(8, 0, 0), report.Frontier);
+            Assert.True(LevelProgress.IsGameFinished);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--levels 0")]
+    [InlineData("--levels 801")]
+    [InlineData("--restart-every x")]
+    [InlineData("--size 540")]
+    [InlineData("--levels")]
+    [InlineData("--fast")]
+    public void Bad_options_are_refused_with_a_message(string line)
+    {
+        Assert.Null(RobotOptions.Parse(line.Split(' '), out var problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    [Fact]
+    public void Options_default_to_every_level_and_read_their_values()
+    {
+        var all = RobotOptions.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal(800, all.Levels);
+        Assert.Equal(0, all.RestartEvery);
+        var some = RobotOptions.Parse(new[] { "--levels", "25", "--restart-every", "10", "--size", "1280x720" }, out _)!;
+        Assert.Equal((25, 10, 1280, 720), (some.Levels, some.RestartEvery, some.Width, some.Height));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 5, 0, 0, 6)]
+    [InlineData(0, 0, 19, 0, 1, 0)]
+    [InlineData(0, 4, 19, 1, 0, 0)]
+    [InlineData(2, 4, 19, 3, 0, 0)]
+    [InlineData(7, 4, 19, 8, 0, 0)]
+    public void The_frontier_moves_to_the_next_level_sub_world_or_world(int w, int s, int l, int nw, int ns, int nl)
+    {
+        Assert.Equal(new LevelPosition(nw, ns, nl), new LevelPosition(w, s, l).Next());
+    }
+}

@@ -1,0 +1,31 @@
+using OrvoWords.Bench.Robot;
+
+namespace OrvoWords.Bench;
+
+/// <summary>"play": a robot plays the game headless from a fresh install and reports what it found.</summary>
+static class Program
+{
+    const string Usage = "usage: OrvoWords.Bench play [--levels N] [--restart-every K] [--size WxH] [--data DIR]";
+
+    static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] != "play")
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        var options = RobotOptions.Parse(args[1..], out var problem);
+        if (options == null)
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        Console.WriteLine($"playing {options.Levels} levels at {options.Width}x{options.Height}" +
+            (options.RestartEvery > 0 ? $", relaunching every {options.RestartEvery}" : ""));
+        using var robot = new PlayRobot(options, Console.Out);
+        var report = robot.Run();
+        report.Write(Console.Out);
+        return report.Passed ? 0 : 1;
+    }
+}
