@@ -2,6 +2,8 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Input;
+using Orvo.Engine.Rendering;
+using Orvo.Engine.UI;
 using Orvo.Engine.Scenes;
 using OrvoWords.Desktop.Scenes;
 using OrvoWords.Tests.Level;
@@ -99,7 +101,9 @@ sealed class Navigator
         var progress = target.Level + "/" + Lumo.Utils.NUM_LEVEL;
         if (item.processText.text != progress) Problems($"the frontier sub-world shows progress '{item.processText.text}', not '{progress}'");
 
-        host.Click(LevelDriver.CentreOf(item.button.rectTransform));
+        var at = LevelDriver.CentreOf(item.button.rectTransform);
+        if (!Inside(map.mainUI, at)) return Problem($"the frontier sub-world's item lies outside the map at {at}");
+        host.Click(at);
         return WaitForScene(SceneIndex.LevelSelect, $"the level select after tapping sub-world {target.World}-{target.SubWorld}");
     }
 
@@ -117,7 +121,8 @@ sealed class Navigator
         if (button.state != LevelButtonState.Current) Problems($"the frontier level's button shows {button.state}, not Current");
         if (!button.button.interactable) return Problem("the frontier level's button does not react");
         var at = LevelDriver.CentreOf(button.button.rectTransform);
-        if (!OnScreen(at)) return Problem($"the frontier level's button is off screen at {at} (the list did not scroll to its row)");
+        if (!Inside(select.scrollRect.rectTransform, at))
+            return Problem($"the frontier level's button lies outside the list at {at} (the list did not scroll to its row)");
 
         var old = Pan.instance;
         host.Click(at);
@@ -142,7 +147,16 @@ sealed class Navigator
         return host.StepUntil(() => !snap.IsMoving, SceneFrames);
     }
 
-    static bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= Screen.width && p.Y <= Screen.height;
+    /// <summary>Whether a game-screen point lies within a UI rectangle as drawn (and on the screen).</summary>
+    static bool Inside(RectTransform area, Vector2 p)
+    {
+        var cam = Camera.main!;
+        var r = area.rect;
+        var a = cam.WorldToScreenPoint(area.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        var b = cam.WorldToScreenPoint(area.TransformPoint(new Vector3(r.X + r.Width, r.Y + r.Height, 0)));
+        bool inArea = p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
+        return inArea && p.X >= 0 && p.Y >= 0 && p.X <= Screen.width && p.Y <= Screen.height;
+    }
 
     bool Click(string buttonName, string what)
     {
