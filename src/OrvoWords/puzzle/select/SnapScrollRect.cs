@@ -96,6 +96,14 @@ public sealed class SnapScrollRect : Component
         ChangePage(pageIndex, animate: false, force: true);
     }
 
+    /// <summary>Puts the current page back in place (after the strip was resized), without a page change.</summary>
+    public void Realign()
+    {
+        if (scroll == null) return;
+        scroll.StopMovement();
+        scroll.horizontalNormalizedPosition = points[Math.Clamp(index, 0, points.Length - 1)];
+    }
+
     /// <summary>Glides to a page.</summary>
     public void MoveToPage(int pageIndex)
     {
