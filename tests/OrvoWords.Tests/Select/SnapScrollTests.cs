@@ -69,6 +69,29 @@ public sealed class SnapScrollTests
     }
 
     [Fact]
+    public void The_mouse_wheel_leaves_the_map_on_a_page_not_between_two()
+    {
+        using var menu = new MenuGame();
+        menu.OpenMap();
+        var pager = menu.Pager;
+        var scroll = menu.One<ScrollRect>();
+        menu.Game.Host.PointerMove(GameHost.ScreenCentre(scroll.rectTransform));
+        // Scroll on by a good share of a page, a notch at a time.
+        for (int i = 0; i < 12; i++)
+        {
+            menu.Game.Host.Input.Wheel = 1;
+            menu.Step();
+            menu.Game.Host.Input.Wheel = 0;
+            menu.Step();
+        }
+        Assert.True(scroll.horizontalNormalizedPosition > 0.01f, "the wheel did not scroll");
+        menu.Step(90);
+        Assert.Equal(pager.points[pager.index], scroll.horizontalNormalizedPosition, 3);
+        // Twelve notches of 60 canvas units are past the middle between pages 0 and 1.
+        Assert.Equal(1, pager.index);
+    }
+
+    [Fact]
     public void A_swipe_then_a_tap_opens_a_sub_world_of_the_new_page()
     {
         using var menu = new MenuGame();
