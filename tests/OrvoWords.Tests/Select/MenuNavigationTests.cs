@@ -44,6 +44,22 @@ public sealed class MenuNavigationTests
     static bool PlaysSoon(MenuGame menu, MusicType kind) =>
         menu.Game.Host.StepUntil(() => Music.instance!.currentType == kind && Music.instance.audioSource!.isPlaying, 120);
 
+    [Theory]
+    [InlineData(SceneIndex.WorldMap, "WorldMap")]
+    [InlineData(SceneIndex.LevelSelect, "SelectLevel")]
+    [InlineData(SceneIndex.Home, "Home")]
+    public void A_scene_starts_with_an_empty_view_stack(int scene, string name)
+    {
+        using var menu = new MenuGame();
+        ContextManager.Instance.Push(new SimpleDialogViewContext("left open", () => { }));
+        menu.Step(2);
+        Assert.True(ContextManager.Instance.HaveActiveWindow);
+        Orvo.Engine.Scenes.SceneManager.LoadScene(scene);
+        Assert.True(menu.Game.RunUntilScene(name));
+        Assert.False(ContextManager.Instance.HaveActiveWindow);
+        Assert.Null(SimpleDialogView.Instance);
+    }
+
     [Fact]
     public void Each_scene_counts_its_entries()
     {
