@@ -16,6 +16,7 @@ public static class GameComposition
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
         SceneManager.Register(WorldMapScene.Definition);
+        SceneManager.Register(LevelSelectScene.Definition);
         SceneManager.Register(LevelScene.Definition);
         SimpleDialogViewTemplate.Register();
         DialogTemplates.RegisterAll();

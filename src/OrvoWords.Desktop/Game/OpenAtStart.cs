@@ -23,7 +23,8 @@ public sealed class OpenAtStart : Component
         GameState.currentSubWorld = place.SubWorld;
         GameState.currentLevel = place.Level;
         GameState.stage = Lumo.Utils.StageOf(place.World, place.SubWorld, place.Level);
-        GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
+        // The title of the level select and the level screen, as opening the sub-world on the map sets it.
+        if (place.Scene != SceneIndex.WorldMap) GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
         CUtils.LoadScene(place.Scene, false);
         GameObject.Destroy(gameObject);
     }

@@ -65,7 +65,7 @@ public static class HomeScene
         Tiles(title, "ORVO", 150, new Vector2(0, 95), Theme.Primary, Theme.Light, 0);
         Tiles(title, "WORDS", 124, new Vector2(0, -80), Theme.Panel, Theme.Ink, 1);
         var tagline = UiKit.Label(title, "tagline", "Spell. Solve. Smile.", 46, Theme.Gold);
-        tagline.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(900, 70));
+        tagline.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(900, 70));
     }
 
     static void Tiles(RectTransform parent, string word, float size, Vector2 centre, Color face, Color ink, int seed)
@@ -91,7 +91,7 @@ public static class HomeScene
     {
         const float radius = 150;
         var wheel = UiKit.Node(canvas, "wheel");
-        wheel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(440, 440));
+        wheel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(440, 440));
         var disk = UiKit.Panel(wheel, "disk", Theme.WheelDisk with { A = 0.16f }, 0, ImageShape.Circle);
         disk.raycastTarget = false;
         disk.rectTransform.Stretch();

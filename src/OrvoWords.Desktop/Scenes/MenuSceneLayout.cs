@@ -29,6 +29,8 @@ static class MenuSceneLayout
         adaptation.middle = 1;
         adaptation.fat = 1;
         adaptation.Apply();
+        // The canvas sized itself before it had a scaler; size it again so the scene is built in canvas units.
+        canvas.GetComponent<Canvas>()!.Fit();
         var cam = Camera.main;
         if (cam != null && cam.GetComponent<CameraMove>() == null) cam.gameObject.AddComponent<CameraMove>();
         return canvas;

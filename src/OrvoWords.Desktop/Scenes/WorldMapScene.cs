@@ -112,8 +112,12 @@ public static class WorldMapScene
         var solved = UiKit.Label(banner.transform, "Solved", SolvedInWorld(world) + "/" + LevelsInWorld(world), 48, Theme.Light, TextAnchor.MiddleRight, bold: true);
         solved.rectTransform.Stretch(300, 20, 44, 20);
 
-        var items = UiKit.Node(card.transform, "Items");
-        items.Stretch(28, 24, 28, 200);
+        // The items hang from the page itself (over the card): an item finds its world as its parent's parent's place.
+        var items = UiKit.Node(page, "Items");
+        items.anchorMin = new Vector2(0.5f, 0);
+        items.anchorMax = new Vector2(0.5f, 1);
+        items.sizeDelta = new Vector2(CardWidth - 56, -30 - 224);
+        items.anchoredPosition = new Vector2(0, -(200 - 24) / 2f);
         var list = items.gameObject.AddComponent<VerticalLayoutGroup>();
         list.spacing = 16;
         list.childAlignment = TextAnchor.MiddleCenter;
@@ -215,8 +219,11 @@ public static class WorldMapScene
     {
         var banner = UiKit.Panel(canvas, FinishedBannerName, Theme.Gold, 40);
         banner.raycastTarget = false;
-        banner.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 195), new Vector2(CardWidth, 160));
-        Icons.Add(banner.transform, "star", IconKind.Star, 96).rectTransform.anchoredPosition = new Vector2(-CardWidth / 2 + 80, 0);
+        banner.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(CardWidth, 160));
+        var disc = UiKit.Panel(banner.transform, "StarBack", Theme.Light, 0, ImageShape.Circle);
+        disc.raycastTarget = false;
+        disc.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(112, 112));
+        Icons.Add(disc.transform, "star", IconKind.Star, 84);
         var head = UiKit.Label(banner.transform, "Text", "You have finished every level!", 46, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         head.rectTransform.Stretch(150, 70, 30, 18);
         head.resizeTextForBestFit = true;

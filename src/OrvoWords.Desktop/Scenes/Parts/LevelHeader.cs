@@ -34,7 +34,7 @@ public static class LevelHeader
 
         var coin = Pill(left, "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 364);
         var coinIcon = Icons.Add(coin, "Ruby", IconKind.Coin, 116);
-        coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(116, 116));
+        coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
         var coinLabel = Amount(coin, 134, 88);
         var coins = coinLabel.gameObject.AddComponent<CoinDisPlay>();
         var coinAdd = PlusButton(coin, "AddButton");
@@ -102,6 +102,8 @@ public static class LevelHeader
         button.scaleOnPress = true;
         var plus = UiKit.Label(img.transform, "Text", "+", 60, Theme.Light, bold: true);
         plus.rectTransform.Stretch(0, 4, 0, 0);
+        // The line is taller than the round button; a truncated line would not draw at all.
+        plus.verticalOverflow = VerticalWrapMode.Overflow;
         return button;
     }
 }

@@ -40,6 +40,8 @@ public sealed class LevelButton : Component
     public GameObject? solvedMark;
     public GameObject? currentMark;
     public GameObject? lockedMark;
+    /// <summary>A frame round the level to play next (optional).</summary>
+    public GameObject? currentFrame;
 
     /// <summary>The label template of the miniature's letters.</summary>
     public GameObject? letter;
@@ -115,6 +117,7 @@ public sealed class LevelButton : Component
         solvedMark?.SetActive(state == LevelButtonState.Solved);
         currentMark?.SetActive(state == LevelButtonState.Current);
         lockedMark?.SetActive(state == LevelButtonState.Locked);
+        currentFrame?.SetActive(state == LevelButtonState.Current);
         // The level to play next breathes a little, so the eye finds it.
         if (state == LevelButtonState.Current && currentMark != null)
             currentMark.transform.DOScale(new Vector3(1.04f, 1.04f, 1), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -144,6 +147,7 @@ public sealed class LevelButton : Component
         {
             var go = GameObject.Instantiate(template, centerPoint);
             go.transform.localScale = Vector3.One;
+            // A whole number of degrees from -15 to 14.
             go.transform.localRotation = RandomSource.Range(-15, 15);
             var text = go.GetComponent<Text>()!;
             text.text = char.ToUpperInvariant(word[i]).ToString();

@@ -20,6 +20,8 @@ public sealed class SnapScrollRect : Component
     public const float FlickDelay = 0.1f;
     /// <summary>Normalized distance at which the glide counts as arrived.</summary>
     public const float ArriveEpsilon = 0.0005f;
+    /// <summary>A view left still between pages without a drag (the mouse wheel) settles on the nearest page after this long.</summary>
+    public const float SettleSeconds = 0.25f;
 
     public ScrollRect? scroll;
     public int screens = 1;
@@ -42,6 +44,8 @@ public sealed class SnapScrollRect : Component
 
     bool dragging;
     float flickCountdown = -1;
+    float settleTimer;
+    float lastPosition = float.NaN;
 
     /// <summary>The view is being dragged, waits for a flick to turn the page, or glides to a page.</summary>
     public bool IsMoving => dragging || lerp || flickCountdown >= 0;
@@ -94,6 +98,14 @@ public sealed class SnapScrollRect : Component
         scroll.StopMovement();
         scroll.horizontalNormalizedPosition = points[pageIndex];
         ChangePage(pageIndex, animate: false, force: true);
+    }
+
+    /// <summary>Puts the current page back in place (after the strip was resized), without a page change.</summary>
+    public void Realign()
+    {
+        if (scroll == null) return;
+        scroll.StopMovement();
+        scroll.horizontalNormalizedPosition = points[Math.Clamp(index, 0, points.Length - 1)];
     }
 
     /// <summary>Glides to a page.</summary>
@@ -152,7 +164,11 @@ public sealed class SnapScrollRect : Component
             flickCountdown -= dt;
             if (flickCountdown < 0) MoveToPage(FlickTarget(index, direction, screens));
         }
-        if (!lerp) return;
+        if (!lerp)
+        {
+            SettleIfStranded(dt);
+            return;
+        }
         var now = scroll.horizontalNormalizedPosition;
         var next = Mathx.Lerp(now, target, Math.Clamp(scroll.elasticity * speed * dt, 0, 1));
         if (MathF.Abs(next - target) < ArriveEpsilon)
@@ -162,6 +178,27 @@ public sealed class SnapScrollRect : Component
         }
         scroll.StopMovement();
         scroll.horizontalNormalizedPosition = next;
+    }
+
+    void SettleIfStranded(float dt)
+    {
+        if (dragging || flickCountdown >= 0 || scroll!.isDragging)
+        {
+            settleTimer = 0;
+            return;
+        }
+        var position = scroll.horizontalNormalizedPosition;
+        var moved = position != lastPosition;
+        lastPosition = position;
+        if (moved || MathF.Abs(position - points[Math.Clamp(index, 0, points.Length - 1)]) <= ArriveEpsilon)
+        {
+            settleTimer = 0;
+            return;
+        }
+        settleTimer += dt;
+        if (settleTimer < SettleSeconds) return;
+        settleTimer = 0;
+        MoveToPage(NearestPage(points, position));
     }
 
     void ChangePage(int page, bool animate, bool force)

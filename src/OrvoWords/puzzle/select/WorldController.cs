@@ -19,6 +19,8 @@ public sealed class WorldController : BaseController
     /// <summary>Shown only when the game is finished.</summary>
     public GameObject? finishedBanner;
 
+    float laidOutWidth;
+
     public WorldController()
     {
         sceneName = "WorldMap";
@@ -32,7 +34,10 @@ public sealed class WorldController : BaseController
         UpdateUI();
         snapScroll.SetPage(Prefs.unlockedWorld);
         CashOutHeader.Apply();
-        finishedBanner?.SetActive(LevelProgress.IsGameFinished);
+        var finished = LevelProgress.IsGameFinished;
+        finishedBanner?.SetActive(finished);
+        // The banner takes the hint's place.
+        if (finished) swipeHint?.SetActive(false);
         snapScroll.onPageChanged += HideSwipeHint;
     }
 
@@ -47,7 +52,12 @@ public sealed class WorldController : BaseController
     public void UpdateUI()
     {
         var width = mainUI.rect.Width;
+        if (width == laidOutWidth) return;
+        var resized = laidOutWidth > 0;
+        laidOutWidth = width;
         scrollContent.SetSizeWithCurrentAnchors(0, width * scrollContent.childCount);
         contentLayoutGroup.spacing = width;
+        // A new width moves every page; keep the shown one in view.
+        if (resized && !snapScroll.IsMoving) snapScroll.Realign();
     }
 }
