@@ -51,11 +51,9 @@ sealed class Navigator
                     if (shown != target) return Problem($"the level screen shows {shown}, not the frontier");
                     if (c.isGameComplete) return Problem("the level screen opened already complete");
                     return true;
-                case SceneIndex.Home or SceneIndex.WorldMap when !SceneManager.HasScene(SceneIndex.LevelSelect):
-                    if (!driver.OpenLevel(target.World, target.SubWorld, target.Level)) return Problem("the level did not open");
-                    break;
                 case SceneIndex.Home:
                     if (!Click(HomeScene.PlayButtonName, "the home screen's play button")) return false;
+                    report.PlayTaps++;
                     if (!WaitForScene(SceneIndex.WorldMap, "the world map after the play button")) return false;
                     break;
                 case SceneIndex.WorldMap:
@@ -104,6 +102,7 @@ sealed class Navigator
         var at = LevelDriver.CentreOf(item.button.rectTransform);
         if (!Inside(map.mainUI, at)) return Problem($"the frontier sub-world's item lies outside the map at {at}");
         host.Click(at);
+        report.SubWorldTaps++;
         return WaitForScene(SceneIndex.LevelSelect, $"the level select after tapping sub-world {target.World}-{target.SubWorld}");
     }
 
@@ -126,6 +125,7 @@ sealed class Navigator
 
         var old = Pan.instance;
         host.Click(at);
+        report.LevelButtonTaps++;
         if (!host.StepUntil(() => SceneIndexNow == SceneIndex.Level && driver.Ready && Pan.instance != old, SceneFrames))
             return Problem($"tapping level {target.Level + 1} did not open a playable level screen");
         host.Step();

@@ -12,6 +12,9 @@ public sealed class RobotReport
     public int LevelsPlayed { get; set; }
     public int Restarts { get; set; }
     public int PageSwipes { get; set; }
+    public int PlayTaps { get; set; }
+    public int SubWorldTaps { get; set; }
+    public int LevelButtonTaps { get; set; }
     public List<RobotFailure> Failures { get; } = new();
     public List<double> LevelMilliseconds { get; } = new();
     public TimeSpan Total { get; set; }
@@ -36,7 +39,8 @@ public sealed class RobotReport
     public void Write(TextWriter output)
     {
         output.WriteLine($"levels played: {LevelsPlayed}");
-        output.WriteLine($"restarts: {Restarts}, page swipes: {PageSwipes}, frontier at the end: {Frontier}");
+        output.WriteLine($"restarts: {Restarts}, frontier at the end: {Frontier}");
+        output.WriteLine($"taps: play {PlayTaps}, sub-world {SubWorldTaps}, level button {LevelButtonTaps}; page swipes {PageSwipes}");
         output.WriteLine($"failures: {Failures.Count}");
         foreach (var f in Failures) output.WriteLine("  " + f);
         output.WriteLine($"median wall time per level: {MedianMilliseconds:0.0} ms");
