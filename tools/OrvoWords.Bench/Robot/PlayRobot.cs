@@ -85,7 +85,7 @@ public sealed class PlayRobot : IDisposable
             expected = stored;
             expectedCoins = Profile.Coin;
         }
-        if (report.LevelsPlayed < options.Levels && !expected.IsInGame && report.Passed) CheckGameFinished();
+        if (!expected.IsInGame && report.Passed) CheckGameFinished();
         return Finish(total);
     }
 
@@ -166,7 +166,20 @@ public sealed class PlayRobot : IDisposable
     {
         if (!LevelProgress.IsGameFinished) Fail(expected, "the frontier left the game but the game does not count as finished");
         if (!game!.Host.StepUntil(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, Frames(3)))
+        {
             Fail(expected, "the world map did not follow the last level");
+            return;
+        }
+        game.Host.StepFrames(2);
+        if (Component<WorldController>()?.finishedBanner is { activeInHierarchy: false })
+            Fail(expected, "the world map does not say that every level is solved");
+    }
+
+    static T? Component<T>() where T : Orvo.Engine.Core.Component
+    {
+        foreach (var root in SceneManager.GetActiveScene().RootObjects)
+            foreach (var c in root.GetComponentsInChildren<T>(false)) return c;
+        return null;
     }
 
     bool CloseHowToPlay()
