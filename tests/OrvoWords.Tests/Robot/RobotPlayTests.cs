@@ -33,14 +33,7 @@ public sealed class RobotPlayTests
         var dir = GameHost.NewDataDirectory();
         try
         {
-            using (var seed = new GameHost(dir))
-            {
-                Assert.True(seed.RunUntilScene("Home"));
-                Prefs.unlockedWorld = 0;
-                Prefs.unlockedSubWorld = 4;
-                Prefs.unlockedLevel = 18;
-                seed.Host.Step();
-            }
+            SeedFrontier(dir, 0, 4, 18);
             using var robot = new PlayRobot(new RobotOptions { Levels = 3, DataDirectory = dir });
             var report = robot.Run();
             Assert.Empty(report.Failures);
@@ -59,14 +52,7 @@ public sealed class RobotPlayTests
         var dir = GameHost.NewDataDirectory();
         try
         {
-            using (var seed = new GameHost(dir))
-            {
-                Assert.True(seed.RunUntilScene("Home"));
-                Prefs.unlockedWorld = 7;
-                Prefs.unlockedSubWorld = 4;
-                Prefs.unlockedLevel = 19;
-                seed.Host.Step();
-            }
+            SeedFrontier(dir, 7, 4, 19);
             using var robot = new PlayRobot(new RobotOptions { Levels = 5, DataDirectory = dir });
             var report = robot.Run();
             Assert.Empty(report.Failures);
@@ -112,5 +98,16 @@ public sealed class RobotPlayTests
     public void The_frontier_moves_to_the_next_level_sub_world_or_world(int w, int s, int l, int nw, int ns, int nl)
     {
         Assert.Equal(new LevelPosition(nw, ns, nl), new LevelPosition(w, s, l).Next());
+    }
+
+    /// <summary>Starts the game once on <paramref name="dir"/> and stores an unlocked position there.</summary>
+    static void SeedFrontier(string dir, int world, int subWorld, int level)
+    {
+        using var seed = new GameHost(dir);
+        Assert.True(seed.RunUntilScene("Home"));
+        Prefs.unlockedWorld = world;
+        Prefs.unlockedSubWorld = subWorld;
+        Prefs.unlockedLevel = level;
+        seed.Host.Step();
     }
 }
