@@ -24,7 +24,7 @@ public enum DemoStep { Trace, Half, Hint, Extra, Win }
 public sealed class DemoPlayer : Component
 {
     /// <summary>How long an extra word has been flying when the window is captured.</summary>
-    const float ExtraFlightLead = 0.12f;
+    const float ExtraFlightLead = 0.15f;
     const int PointerStepsPerMove = 10;
 
     public DemoStep step;
@@ -144,13 +144,12 @@ public sealed class DemoPlayer : Component
             Log.Warning("Demo: this level has no extra word.");
             yield break;
         }
-        if (captureAt is { } at)
-            while (Time.realtimeSinceStartup < at - ExtraFlightLead) yield return null;
-        yield return TypeWord(extra);
+        float submitAt = (captureAt ?? 0) - ExtraFlightLead;
+        yield return TypeWord(extra, submitAt);
     }
 
-    /// <summary>Types a word on the wheel's keyboard path, one letter a frame, and submits it.</summary>
-    static IEnumerator TypeWord(string word)
+    /// <summary>Types a word on the wheel's keyboard path, one letter a frame, and submits it (not before <paramref name="submitAt"/>, real seconds).</summary>
+    static IEnumerator TypeWord(string word, float submitAt = 0)
     {
         var slots = SlotsFor(word);
         var drawer = LineDrawer.instance;
@@ -160,6 +159,7 @@ public sealed class DemoPlayer : Component
             drawer.TypeSlot(s);
             yield return null;
         }
+        while (Time.realtimeSinceStartup < submitAt) yield return null;
         drawer.SubmitTyped();
         yield return new WaitForSecondsRealtime(0.25f);
     }

@@ -74,7 +74,22 @@ public static class ExtraWordPart
         extra.flyLayer = canvas;
         extra.counterProgress = progress;
         extra.counterText = count;
+        extra.letterTemplate = FlyTemplate(root);
         return extra;
+    }
+
+    /// <summary>The flying word: white with the counter's teal around it, readable over the board and the background alike.</summary>
+    static Text FlyTemplate(Transform root)
+    {
+        var label = UiKit.Label(root, "flyWord", "", 72, Theme.Light, bold: true);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.outlineColor = Theme.Secondary;
+        label.outlineWidth = 6;
+        label.shadowColor = new Color(0, 0, 0, 0.35f);
+        label.shadowOffset = new Vector2(3, -5);
+        label.raycastTarget = false;
+        label.gameObject.SetActive(false);
+        return label;
     }
 
     static GameObject ExistMessage(Transform canvas)
