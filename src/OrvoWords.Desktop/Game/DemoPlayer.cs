@@ -92,7 +92,39 @@ public sealed class DemoPlayer : Component
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        Log.Info($"Demo: '{step}' played at {Time.realtimeSinceStartup:0.00} s.");
+        if (step == DemoStep.Win)
+        {
+            float until = Time.realtimeSinceStartup + 10f;
+            while (!Reached(board) && Time.realtimeSinceStartup < until) yield return null;
+        }
+        if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
+        else Log.Warning($"Demo: '{step}' was not reached on this level.");
+    }
+
+    /// <summary>Whether the screen now shows the state asked for.</summary>
+    bool Reached(WordRegion board)
+    {
+        if (board.IsDestroyed) return false;
+        int shown = 0;
+        foreach (var line in board.lines) if (line.isShown) shown++;
+        return step switch
+        {
+            DemoStep.Trace => LineDrawer.instance is { currentIndexes.Count: 3 } && TextPreview.instance is { } p && p.GetText().Length == 3,
+            DemoStep.Half => shown == Math.Max(1, board.lines.Count / 2),
+            DemoStep.Hint => HintShown(board),
+            DemoStep.Extra => ExtraWord.instance is { flyText: not null },
+            DemoStep.Win => DialogController.instance is { } d && !d.IsDestroyed && d.IsDialogShowing(DialogType.Win),
+            _ => false,
+        };
+    }
+
+    static bool HintShown(WordRegion board)
+    {
+        foreach (var line in board.lines)
+            if (!line.isShown)
+                foreach (var cell in line.cells)
+                    if (cell.isShown) return true;
+        return false;
     }
 
     static bool LevelReady() =>
