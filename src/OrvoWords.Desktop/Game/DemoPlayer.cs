@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -40,6 +40,7 @@ public sealed class DemoPlayer : Component
         "hint" => DemoStep.Hint,
         "extra" => DemoStep.Extra,
         "win" => DemoStep.Win,
+        "tokens" => DemoStep.Tokens,
         _ => null,
     };
 
@@ -88,14 +89,24 @@ public sealed class DemoPlayer : Component
                 yield return FindExtra(board);
                 break;
             case DemoStep.Win:
+            case DemoStep.Tokens:
                 foreach (var line in board.lines)
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        if (step == DemoStep.Win)
+        if (step is DemoStep.Win or DemoStep.Tokens)
         {
             float until = Time.realtimeSinceStartup + 10f;
-            while (!Reached(board) && Time.realtimeSinceStartup < until) yield return null;
+            while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
+        }
+        if (step == DemoStep.Tokens)
+        {
+            float until = Time.realtimeSinceStartup + 6f;
+            Button? next = null;
+            while ((next = FindButton("Next")) == null && Time.realtimeSinceStartup < until) yield return null;
+            if (next != null) yield return Click(next.rectTransform);
+            until = Time.realtimeSinceStartup + 2f;
+            while (FlyCoinController.Instance.InFlight == 0 && Time.realtimeSinceStartup < until) yield return null;
         }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
@@ -113,10 +124,13 @@ public sealed class DemoPlayer : Component
             DemoStep.Half => shown == Math.Max(1, board.lines.Count / 2),
             DemoStep.Hint => HintShown(board),
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
-            DemoStep.Win => DialogController.instance is { } d && !d.IsDestroyed && d.IsDialogShowing(DialogType.Win),
+            DemoStep.Win => WinDialogUp(),
+            DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
             _ => false,
         };
     }
+
+    static bool WinDialogUp() => DialogController.instance is { } d && !d.IsDestroyed && d.IsDialogShowing(DialogType.Win);
 
     static bool HintShown(WordRegion board)
     {

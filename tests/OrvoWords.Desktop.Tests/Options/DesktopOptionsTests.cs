@@ -39,6 +39,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]
     [InlineData("--open level:0,0,0 --demo extra", DemoStep.Extra)]
     [InlineData("--open level:7,4,19 --demo win --screenshot /tmp/w.png", DemoStep.Win)]
+    [InlineData("--open level:7,4,19 --demo tokens", DemoStep.Tokens)]
     public void A_demo_step_is_read_with_its_level(string line, DemoStep step)
     {
         var o = DesktopOptions.Parse(Split(line), out var error);
@@ -52,8 +53,8 @@ public sealed class DesktopOptionsTests
     [Theory]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--open level:0,0,1 --demo", "--demo needs a value")]
-    [InlineData("--open level:0,0,1 --demo lose", "--demo needs trace, half, hint, extra or win")]
-    [InlineData("--open level:0,0,1 --demo Half", "--demo needs trace, half, hint, extra or win")]
+    [InlineData("--open level:0,0,1 --demo lose", "--demo needs trace, half, hint, extra, win or tokens")]
+    [InlineData("--open level:0,0,1 --demo Half", "--demo needs trace, half, hint, extra, win or tokens")]
     [InlineData("--demo half", "--demo needs --open level")]
     [InlineData("--open map --demo half", "--demo needs --open level")]
     [InlineData("--open select:0,0 --demo win", "--demo needs --open level")]

@@ -10,6 +10,7 @@ public sealed class DemoRunTests
     [InlineData("half", "Half", "4")]
     [InlineData("hint", "Hint", "4")]
     [InlineData("win", "Win", "7")]
+    [InlineData("tokens", "Tokens", "9")]
     public void A_demo_step_reaches_its_state_before_the_screenshot(string step, string name, string seconds)
     {
         using var scratch = new ScratchDirectory();

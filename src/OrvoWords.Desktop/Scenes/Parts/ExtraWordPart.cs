@@ -57,7 +57,9 @@ public static class ExtraWordPart
         var progress = fill.gameObject.AddComponent<ExtraProgress>();
 
         var count = UiKit.Label(root, "count", "0/5", 36, Theme.Light, bold: true);
-        count.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(Size * 1.4f, 44));
+        count.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(Size * 1.4f, 60));
+        // Faces with tall line boxes would otherwise lose the whole line to truncation.
+        count.verticalOverflow = VerticalWrapMode.Overflow;
         count.shadowColor = new Color(0, 0, 0, 0.35f);
 
         var canvas = parent.root;
