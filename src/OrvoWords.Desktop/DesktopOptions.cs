@@ -15,7 +15,7 @@ public sealed class DesktopOptions
         "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
-        "                        word's flight, timed to end at --quit-after), win (the level-complete dialog)\n" +
+        "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
         "                        or tokens (its next button pressed, the coins flying to the header)\n" +
         "  --showcase            show the engine showcase instead of the game";
 

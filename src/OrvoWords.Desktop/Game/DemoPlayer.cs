@@ -152,7 +152,7 @@ public sealed class DemoPlayer : Component
         var slots = SlotsFor(word);
         if (slots == null || slots.Count < 3)
         {
-            Log.Warning($"Demo: no three-letter trace on this wheel.");
+            Log.Warning("Demo: no three-letter trace on this wheel.");
             yield break;
         }
         var centre = WindowPoint(Pan.instance!.centerPoint.position);
