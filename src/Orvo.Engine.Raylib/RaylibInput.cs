@@ -7,6 +7,9 @@ namespace Orvo.Engine.Raylib;
 /// <summary>The mouse as the primary pointer, the keyboard, typed characters and the clipboard.</summary>
 public sealed class RaylibInput : IInputSource
 {
+    /// <summary>When set and active, replaces the mouse's position and left button.</summary>
+    public PointerOverride? PointerOverride { get; set; }
+
     public void Poll(InputSnapshot into)
     {
         into.PointerPosition = Rl.GetMousePosition();
@@ -14,6 +17,7 @@ public sealed class RaylibInput : IInputSource
         into.SecondaryDown = Rl.IsMouseButtonDown(MouseButton.Right);
         into.WheelDelta = Rl.GetMouseWheelMove();
         for (var k = Key.None + 1; k < Key.Count; k++) into.SetKey(k, Rl.IsKeyDown(KeyMap.ToRaylib(k)));
+        PointerOverride?.Apply(into);
         int cp;
         while ((cp = Rl.GetCharPressed()) != 0) AddCodepoint(into, cp);
     }

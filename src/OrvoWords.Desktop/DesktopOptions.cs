@@ -1,4 +1,5 @@
 using System.Globalization;
+using OrvoWords.Desktop.Game;
 
 namespace OrvoWords.Desktop;
 
@@ -6,12 +7,16 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--showcase]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
         "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0)\n" +
+        "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
+        "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
+        "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
+        "                        or tokens (its next button pressed, the coins flying to the header)\n" +
         "  --showcase            show the engine showcase instead of the game";
 
     public string? DataDirectory { get; private set; }
@@ -22,6 +27,7 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool Showcase { get; private set; }
     public StartPlace? OpenAt { get; private set; }
+    public DemoStep? Demo { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
     public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
@@ -76,6 +82,15 @@ public sealed class DesktopOptions
                         return null;
                     }
                     break;
+                case "--demo":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    o.Demo = DemoPlayer.ParseStep(value!);
+                    if (o.Demo == null)
+                    {
+                        error = $"--demo needs trace, half, hint, extra, win or tokens, not '{value}'.";
+                        return null;
+                    }
+                    break;
                 case "--window":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;
                     if (!TryParseSize(value!, out var w, out var h))
@@ -90,6 +105,11 @@ public sealed class DesktopOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (o.Demo != null && o.OpenAt?.Scene != Scenes.SceneIndex.Level)
+        {
+            error = "--demo needs --open level:W,S,L.";
+            return null;
         }
         return o;
     }

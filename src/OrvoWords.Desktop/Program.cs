@@ -1,5 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Input;
 using Orvo.Engine.Raylib;
 using Orvo.Engine.Scenes;
 using Orvo.Engine.Timing;
@@ -74,6 +75,12 @@ public static class Program
             {
                 GameComposition.Start(host.Runtime);
                 if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
+                if (options.Demo is { } step)
+                {
+                    var pointer = new PointerOverride();
+                    host.Input.PointerOverride = pointer;
+                    DemoPlayer.Install(step, pointer, options.EndAfterSeconds);
+                }
             }
 
             var endAfter = options.EndAfterSeconds;

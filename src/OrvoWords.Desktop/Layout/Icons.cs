@@ -6,7 +6,7 @@ using Orvo.Engine.UI;
 
 namespace OrvoWords.Desktop.Layout;
 
-public enum IconKind { Coin, Gem, Dollar, Shuffle, Hint, Gear, Back, Close, Lock, Star, Sound, Music, Play }
+public enum IconKind { Coin, Gem, Dollar, Shuffle, Hint, Gear, Back, Close, Lock, Star, Sound, Music, Play, Plus }
 
 /// <summary>
 /// A vector icon drawn in the largest centred square of its rectangle. Multi-coloured icons keep their
@@ -16,7 +16,7 @@ public sealed class Icon : Graphic
 {
     public IconKind kind;
 
-    /// <summary>Colour of the line icons (shuffle, gear, back, close, lock, sound, music, play).</summary>
+    /// <summary>Colour of the line icons (shuffle, gear, back, close, lock, sound, music, play, plus).</summary>
     public Color ink = Color.White;
 
     static readonly Color CoinRim = Color.FromHex("#E39B1B");
@@ -53,6 +53,7 @@ public sealed class Icon : Graphic
             case IconKind.Sound: Speaker(g, o, s, line); break;
             case IconKind.Music: Note(g, o, s, line); break;
             case IconKind.Play: Play(g, o, s, line); break;
+            case IconKind.Plus: Plus(g, o, s, line); break;
         }
     }
 
@@ -174,6 +175,13 @@ public sealed class Icon : Graphic
     {
         g.DrawLine(P(o, s, 0.24f, 0.24f), P(o, s, 0.76f, 0.76f), s * 0.11f, ink);
         g.DrawLine(P(o, s, 0.76f, 0.24f), P(o, s, 0.24f, 0.76f), s * 0.11f, ink);
+    }
+
+    static void Plus(IRenderer g, Vector2 o, float s, Color ink)
+    {
+        float bar = s * 0.16f, arm = s * 0.62f;
+        g.FillRoundedRect(new RectF(o.X + (s - arm) * 0.5f, o.Y + (s - bar) * 0.5f, arm, bar), bar * 0.5f, ink);
+        g.FillRoundedRect(new RectF(o.X + (s - bar) * 0.5f, o.Y + (s - arm) * 0.5f, bar, arm), bar * 0.5f, ink);
     }
 
     static void Lock(IRenderer g, Vector2 o, float s, Color ink)

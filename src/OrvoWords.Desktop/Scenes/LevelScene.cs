@@ -16,7 +16,7 @@ public static class LevelScene
 
     /// <summary>Letter sizes of this screen, in the wheel's and the cells' own units.</summary>
     const int WheelLetterSize = 44;
-    const int CellLetterSize = 54;
+    const int CellLetterSize = 60;
 
     public static SceneDefinition Definition => new(SceneIndex.Level, Name, Build);
 

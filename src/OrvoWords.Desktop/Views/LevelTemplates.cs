@@ -62,6 +62,9 @@ public static class LevelTemplates
         var label = UiKit.Label(bg.transform, "letter", "", 54, Theme.Light, bold: true);
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Cell.LabelReferenceSize, Cell.LabelReferenceSize));
         label.shadowColor = new Color(0, 0, 0, 0.18f);
+        // Flying in, the white letter crosses the pale empty cells; the rim keeps it visible there.
+        label.outlineColor = Theme.PrimaryDark;
+        label.outlineWidth = 3;
         cell.letterText = label;
         return bg.gameObject;
     }

@@ -19,13 +19,14 @@ internal static class SmallDialogTemplates
         var picture = UiKit.Node(content, "picture");
         picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 460));
         picture.gameObject.AddComponent<HowToPlayPicture>().raycastTarget = false;
-        var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -190), new Vector2(760, 240));
+        HowToPlayPicture.AddLetters(picture);
+        var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -175), new Vector2(760, 240));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 30;
         text.resizeTextMaxSize = 50;
         OrvoText.Bind(text, LocalizationKeys.HowToPlayText);
         f.Dialog.message = text.gameObject;
-        var ok = DialogFrame.Button(content, "Ok", "", Theme.Primary, new Vector2(0, -395), new Vector2(400, 140));
+        var ok = DialogFrame.Button(content, "Ok", "", Theme.Primary, new Vector2(0, -420), new Vector2(400, 140));
         OrvoText.Bind(ok.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Ok);
         f.Dialog.okButton = ok;
         return f.Dialog.gameObject;

@@ -30,7 +30,15 @@ internal static class WinDialogTemplate
         dialog.titleAnim = titleAnim;
         dialog.title = title.gameObject;
 
-        var caption = DialogFrame.Text(content, "caption", "", 54, Theme.InkSoft, new Vector2(0, 230), new Vector2(700, 80), bold: true);
+        // Soft turning rays fill the card between the title and the reward.
+        var rays = UiKit.Node(content, "rays");
+        rays.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(560, 560));
+        var burst = rays.gameObject.AddComponent<Scenes.Parts.GlowRays>();
+        burst.color = new Color(1f, 0.78f, 0.3f, 0.35f);
+        burst.raycastTarget = false;
+        rays.gameObject.AddComponent<Scenes.Parts.Spin>();
+
+        var caption = DialogFrame.Text(content, "caption", "", 54, Theme.InkSoft, new Vector2(0, 270), new Vector2(700, 80), bold: true);
         OrvoText.Bind(caption, LocalizationKeys.Reward);
 
         var coinRow = UiKit.Node(content, "cion");

@@ -1,3 +1,5 @@
+using OrvoWords.Desktop.Game;
+
 namespace OrvoWords.Desktop.Tests.Options;
 
 public sealed class DesktopOptionsTests
@@ -32,7 +34,30 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open level:0,0,1 --demo trace", DemoStep.Trace)]
+    [InlineData("--demo=half --open level:6,2,5", DemoStep.Half)]
+    [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]
+    [InlineData("--open level:0,0,0 --demo extra", DemoStep.Extra)]
+    [InlineData("--open level:7,4,19 --demo win --screenshot /tmp/w.png", DemoStep.Win)]
+    [InlineData("--open level:7,4,19 --demo tokens", DemoStep.Tokens)]
+    public void A_demo_step_is_read_with_its_level(string line, DemoStep step)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(step, o!.Demo);
+    }
+
+    [Fact]
+    public void Without_a_demo_none_is_played() => Assert.Null(DesktopOptions.Parse(Split("--open level:0,0,1"), out _)!.Demo);
+
+    [Theory]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--open level:0,0,1 --demo", "--demo needs a value")]
+    [InlineData("--open level:0,0,1 --demo lose", "--demo needs trace, half, hint, extra, win or tokens")]
+    [InlineData("--open level:0,0,1 --demo Half", "--demo needs trace, half, hint, extra, win or tokens")]
+    [InlineData("--demo half", "--demo needs --open level")]
+    [InlineData("--open map --demo half", "--demo needs --open level")]
+    [InlineData("--open select:0,0 --demo win", "--demo needs --open level")]
     [InlineData("--data-dir --window 100x100", "--data-dir needs a value")]
     [InlineData("--quit-after soon", "--quit-after needs a number")]
     [InlineData("--quit-after -1", "--quit-after needs a number")]

@@ -39,13 +39,18 @@ public static class BoardPart
     static Compliment Compliment(RectTransform group)
     {
         var node = UiKit.Node(group, "Compliment");
-        node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200));
+        node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 320));
         var fade = node.gameObject.AddComponent<CanvasGroup>();
         fade.blocksRaycasts = false;
         var label = UiKit.Label(node, "Text", "", 130, Theme.Gold, bold: true);
         label.rectTransform.Stretch();
-        label.outlineColor = Theme.PrimaryDark;
-        label.outlineWidth = 6;
+        // The longer praises ("Three in a row!") shrink or take two lines rather than lose their end.
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 60;
+        label.resizeTextMaxSize = 130;
+        // A dark rim keeps the gold readable over filled (orange) cells as well as the background.
+        label.outlineColor = Theme.Ink;
+        label.outlineWidth = 8;
         label.shadowColor = new Color(0, 0, 0, 0.35f);
         label.shadowOffset = new Vector2(4, -6);
         var anim = node.gameObject.AddComponent<Animator>();

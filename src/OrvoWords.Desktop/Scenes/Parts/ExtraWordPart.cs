@@ -57,7 +57,9 @@ public static class ExtraWordPart
         var progress = fill.gameObject.AddComponent<ExtraProgress>();
 
         var count = UiKit.Label(root, "count", "0/5", 36, Theme.Light, bold: true);
-        count.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(Size * 1.4f, 44));
+        count.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(Size * 1.4f, 60));
+        // Faces with tall line boxes would otherwise lose the whole line to truncation.
+        count.verticalOverflow = VerticalWrapMode.Overflow;
         count.shadowColor = new Color(0, 0, 0, 0.35f);
 
         var canvas = parent.root;
@@ -74,7 +76,22 @@ public static class ExtraWordPart
         extra.flyLayer = canvas;
         extra.counterProgress = progress;
         extra.counterText = count;
+        extra.letterTemplate = FlyTemplate(root);
         return extra;
+    }
+
+    /// <summary>The flying word: white with the counter's teal around it, readable over the board and the background alike.</summary>
+    static Text FlyTemplate(Transform root)
+    {
+        var label = UiKit.Label(root, "flyWord", "", 72, Theme.Light, bold: true);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.outlineColor = Theme.Secondary;
+        label.outlineWidth = 6;
+        label.shadowColor = new Color(0, 0, 0, 0.35f);
+        label.shadowOffset = new Vector2(3, -5);
+        label.raycastTarget = false;
+        label.gameObject.SetActive(false);
+        return label;
     }
 
     static GameObject ExistMessage(Transform canvas)

@@ -32,7 +32,7 @@ public static class LevelHeader
         var left = UiKit.Stretched(header, "Left");
         var right = UiKit.Stretched(header, "Right");
 
-        var coin = Pill(left, "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 364);
+        var coin = Pill(left, "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 350);
         var coinIcon = Icons.Add(coin, "Ruby", IconKind.Coin, 116);
         coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
         var coinLabel = Amount(coin, 134, 88);
@@ -40,7 +40,8 @@ public static class LevelHeader
         var coinAdd = PlusButton(coin, "AddButton");
         coinAdd.gameObject.AddComponent<MyButton>();
 
-        var ruby = Pill(left, "ruby", new Vector2(0, 0.5f), new Vector2(420, 0), 284);
+        // The icons hang over their pills' left ends, so the pills keep a wide gap.
+        var ruby = Pill(left, "ruby", new Vector2(0, 0.5f), new Vector2(464, 0), 284);
         var gem = Icons.Add(ruby, "Ruby", IconKind.Gem, 100);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         var rubyLabel = Amount(ruby, 118, 88);
@@ -100,10 +101,8 @@ public static class LevelHeader
         var button = img.gameObject.AddComponent<Button>();
         button.targetGraphic = img;
         button.scaleOnPress = true;
-        var plus = UiKit.Label(img.transform, "Text", "+", 60, Theme.Light, bold: true);
-        plus.rectTransform.Stretch(0, 4, 0, 0);
-        // The line is taller than the round button; a truncated line would not draw at all.
-        plus.verticalOverflow = VerticalWrapMode.Overflow;
+        var plus = Icons.Add(img.transform, "plus", IconKind.Plus, 56);
+        plus.rectTransform.Stretch();
         return button;
     }
 }
