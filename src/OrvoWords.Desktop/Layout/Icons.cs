@@ -198,7 +198,8 @@ public sealed class Icon : Graphic
         g.FillCircle(P(o, s, 0.5f, 0.62f), s * 0.06f, new Color(0, 0, 0, 0.35f * ink.A));
     }
 
-    static void StarShape(IRenderer g, Vector2 c, float outer, float inner, Color color)
+    /// <summary>A five-pointed star, tip up, from ten triangles.</summary>
+    public static void StarShape(IRenderer g, Vector2 c, float outer, float inner, Color color)
     {
         for (int i = 0; i < 5; i++)
         {

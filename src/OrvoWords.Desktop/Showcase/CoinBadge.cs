@@ -3,6 +3,8 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 
+using OrvoWords.Desktop.Layout;
+
 namespace OrvoWords.Desktop.Showcase;
 
 /// <summary>A coin drawn as shapes: rim, face and a five-pointed star.</summary>
@@ -18,21 +20,7 @@ internal sealed class CoinBadge : Component, IDrawable
         g.FillCircle(c, radius, ShowcasePalette.CoinRim);
         g.FillCircle(c, radius * 0.82f, ShowcasePalette.Coin);
         g.StrokeCircle(c, radius * 0.82f, radius * 0.06f, new Color(1, 1, 1, 0.5f));
-        Star(g, c, radius * 0.5f, radius * 0.22f, ShowcasePalette.CoinRim);
+        Icon.StarShape(g, c, radius * 0.5f, radius * 0.22f, ShowcasePalette.CoinRim);
     }
 
-    static void Star(IRenderer g, Vector2 c, float outer, float inner, Color color)
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            float a0 = -MathF.PI / 2 + i * MathF.Tau / 5;
-            float a1 = a0 + MathF.PI / 5;
-            float am = a0 - MathF.PI / 5;
-            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
-            var left = c + new Vector2(MathF.Cos(am), MathF.Sin(am)) * inner;
-            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
-            g.FillTriangle(c, tip, left, color);
-            g.FillTriangle(c, right, tip, color);
-        }
-    }
 }
