@@ -6,13 +6,17 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--showcase]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--showcase] [--measure-alloc FRAMES]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
         "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0)\n" +
-        "  --showcase            show the engine showcase instead of the game";
+        "  --showcase            show the engine showcase instead of the game\n" +
+        "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit";
+
+    /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
+    public const float MeasureWarmUpSeconds = 3f;
 
     public string? DataDirectory { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -22,6 +26,7 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool Showcase { get; private set; }
     public StartPlace? OpenAt { get; private set; }
+    public int? MeasureFrames { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
     public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
@@ -75,6 +80,15 @@ public sealed class DesktopOptions
                         error = $"--open needs map, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
+                    break;
+                case "--measure-alloc":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > 100_000)
+                    {
+                        error = $"--measure-alloc needs a number of frames from 1 to 100000, not '{value}'.";
+                        return null;
+                    }
+                    o.MeasureFrames = frames;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

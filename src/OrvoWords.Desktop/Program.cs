@@ -50,6 +50,13 @@ public static class Program
         }
     }
 
+    static bool ReportMeasurement(FrameMeasurement m)
+    {
+        if (m.Done) Console.WriteLine(m.Report());
+        else Console.Error.WriteLine($"The run ended before its {m.Frames} measured frames were in: {m.Report()}");
+        return m.Done;
+    }
+
     static int Run(DesktopOptions options)
     {
         RaylibHost host;
@@ -76,6 +83,7 @@ public static class Program
                 if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
             }
 
+            if (options.MeasureFrames is { } measured) host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds);
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;
             host.Run(() =>
@@ -84,6 +92,7 @@ public static class Program
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
+            if (host.Measurement is { } m && !ReportMeasurement(m)) return ExitFailed;
             return screenshotFailed ? ExitFailed : ExitOk;
         }
     }
