@@ -36,14 +36,13 @@ public sealed class FrameMeasurement
     public bool EndFrame(float workMs, float stepMs)
     {
         if (Done) return true;
-        long now = GC.GetAllocatedBytesForCurrentThread();
         if (frameStartBytes < 0)
         {
             // The first measured frame begins at the end of the last warm-up frame.
-            if (Time.realtimeSinceStartup >= warmUpSeconds) frameStartBytes = now;
+            if (Time.realtimeSinceStartup >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             return false;
         }
-        long delta = now - frameStartBytes;
+        long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
         if (delta > 0)
         {
             bytes += delta;
