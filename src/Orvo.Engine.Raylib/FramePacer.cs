@@ -17,6 +17,7 @@ public sealed class FramePacer
 
     public int Frames { get; private set; }
     public float LastWorkMs { get; private set; }
+    public float LastStepMs => stepMs;
 
     /// <summary>Milliseconds since the frame began: the host calls it when the engine's step is done.</summary>
     public void MarkStepDone() => stepMs = (float)Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;

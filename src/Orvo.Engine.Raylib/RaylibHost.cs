@@ -43,6 +43,9 @@ public sealed class RaylibHost : IDisposable
     public RaylibAudioDevice Audio { get; }
     public RaylibTextureLoader Textures { get; }
 
+    /// <summary>When set, its frames are measured and the run ends once they are in.</summary>
+    public FrameMeasurement? Measurement { get; set; }
+
     /// <summary>
     /// Runs until the window is closed, the game asks to quit, or <paramref name="afterDraw"/>
     /// returns false. The hook runs after each frame is drawn and before it is shown.
@@ -65,11 +68,15 @@ public sealed class RaylibHost : IDisposable
             Window.WaitForNextFrame();
             Fonts.FlushPendingGlyphs();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;
             if (!keepGoing) break;
         }
+        // Read before the summaries below, which allocate.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm;
         Log.Info($"Frame work time: {Window.Pacer.Summarise()}; of it the engine step: {Window.Pacer.SummariseSteps()}.");
         if (frames > WarmUpFrames)
-            Log.Info($"Allocated after warm-up: {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (frames - WarmUpFrames)} bytes per frame over {frames - WarmUpFrames} frames.");
+            Log.Info($"Allocated after warm-up: {allocated / (frames - WarmUpFrames)} bytes per frame over {frames - WarmUpFrames} frames.");
+        if (Measurement != null) Log.Info(Measurement.Report());
     }
 
     public void Dispose()

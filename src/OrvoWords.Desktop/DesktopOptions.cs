@@ -7,7 +7,7 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
@@ -17,7 +17,11 @@ public sealed class DesktopOptions
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
         "                        or tokens (its next button pressed, the coins flying to the header)\n" +
-        "  --showcase            show the engine showcase instead of the game";
+        "  --showcase            show the engine showcase instead of the game\n" +
+        "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit";
+
+    /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
+    public const float MeasureWarmUpSeconds = 3f;
 
     public string? DataDirectory { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -28,6 +32,7 @@ public sealed class DesktopOptions
     public bool Showcase { get; private set; }
     public StartPlace? OpenAt { get; private set; }
     public DemoStep? Demo { get; private set; }
+    public int? MeasureFrames { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
     public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
@@ -90,6 +95,15 @@ public sealed class DesktopOptions
                         error = $"--demo needs trace, half, hint, extra, win or tokens, not '{value}'.";
                         return null;
                     }
+                    break;
+                case "--measure-alloc":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > 100_000)
+                    {
+                        error = $"--measure-alloc needs a number of frames from 1 to 100000, not '{value}'.";
+                        return null;
+                    }
+                    o.MeasureFrames = frames;
                     break;
                 case "--window":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

@@ -51,6 +51,13 @@ public static class Program
         }
     }
 
+    static bool ReportMeasurement(FrameMeasurement m)
+    {
+        if (m.Done) Console.WriteLine(m.Report());
+        else Console.Error.WriteLine($"The run ended before its {m.Frames} measured frames were in: {m.Report()}");
+        return m.Done;
+    }
+
     static int Run(DesktopOptions options)
     {
         RaylibHost host;
@@ -83,6 +90,7 @@ public static class Program
                 }
             }
 
+            if (options.MeasureFrames is { } measured) host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds);
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;
             host.Run(() =>
@@ -91,6 +99,7 @@ public static class Program
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
+            if (host.Measurement is { } m && !ReportMeasurement(m)) return ExitFailed;
             return screenshotFailed ? ExitFailed : ExitOk;
         }
     }

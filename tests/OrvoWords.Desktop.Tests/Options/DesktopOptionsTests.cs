@@ -51,6 +51,18 @@ public sealed class DesktopOptionsTests
     public void Without_a_demo_none_is_played() => Assert.Null(DesktopOptions.Parse(Split("--open level:0,0,1"), out _)!.Demo);
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--measure-alloc 300", 300)]
+    [InlineData("--open level:0,0,1 --measure-alloc=1", 1)]
+    [InlineData("--measure-alloc 100000", 100000)]
+    public void Frames_to_measure_are_read(string line, int? frames)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(frames, o!.MeasureFrames);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--open level:0,0,1 --demo", "--demo needs a value")]
     [InlineData("--open level:0,0,1 --demo lose", "--demo needs trace, half, hint, extra, win or tokens")]
@@ -71,6 +83,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--open level:0,0", "--open needs map")]
     [InlineData("--open select:0,x", "--open needs map")]
     [InlineData("--open shop", "--open needs map")]
+    [InlineData("--measure-alloc", "--measure-alloc needs a value")]
+    [InlineData("--measure-alloc 0", "--measure-alloc needs a number of frames")]
+    [InlineData("--measure-alloc -5", "--measure-alloc needs a number of frames")]
+    [InlineData("--measure-alloc 100001", "--measure-alloc needs a number of frames")]
+    [InlineData("--measure-alloc lots", "--measure-alloc needs a number of frames")]
     public void Mistakes_are_named(string line, string expected)
     {
         var o = DesktopOptions.Parse(Split(line), out var error);

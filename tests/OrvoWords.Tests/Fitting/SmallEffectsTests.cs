@@ -99,4 +99,49 @@ public sealed class SmallEffectsTests
         Assert.Equal(2, light.Sweeps);
         Assert.True(m.GetFloat(FlowLight.XOffset) < 1.2f);
     }
+
+    [Fact]
+    public void FlowLight_repeats_its_sweep_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("shiny", ui: true);
+        go.AddComponent<Image>();
+        var light = go.AddComponent<FlowLight>();
+        light.startOffset = -0.3f;
+        light.endOffset = 1.3f;
+        light.duration = 0.5f;
+        light.interval = 0.5f;
+        host.StepFrames(120);
+        int sweeps = light.Sweeps;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(600); // ten more sweeps
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(light.Sweeps - sweeps, 9, 11);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void FlowLight_eases_its_band_across_and_holds_it_past_the_end_until_the_next_sweep()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("shiny", ui: true);
+        go.AddComponent<Image>();
+        var light = go.AddComponent<FlowLight>();
+        light.startOffset = 0f;
+        light.endOffset = 1f;
+        light.duration = 1f;
+        light.interval = 1f;
+        host.StepFrames(31); // half way through the first sweep
+        float mid = light.material!.GetFloat(FlowLight.XOffset);
+        // Eased out: past the linear half way, short of the end.
+        Assert.InRange(mid, 0.6f, 0.9f);
+
+        host.StepFrames(60); // the sweep is over, the interval runs
+        Assert.Equal(1f, light.material.GetFloat(FlowLight.XOffset), 3);
+        host.StepFrames(40); // the next sweep has begun again from the start
+        Assert.Equal(2, light.Sweeps);
+        Assert.InRange(light.material.GetFloat(FlowLight.XOffset), 0f, 0.6f);
+    }
 }

@@ -5,6 +5,7 @@ using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Routines;
+using Orvo.Engine.Timing;
 using Orvo.Engine.Tweens;
 using Orvo.Engine.UI;
 
@@ -51,21 +52,25 @@ public sealed class FlowLight : Component, IDrawable
         StartCoroutine(Sweep());
     }
 
+    // Driven here rather than by a tween per sweep: an endless effect must not allocate as it repeats.
     IEnumerator Sweep()
     {
         if (startDelay > 0) yield return new WaitForSeconds(startDelay);
         var m = material!;
-        Action<float> setOffset = v => m.SetFloat(XOffset, v);
-        var wait = MathF.Max(duration + interval, 0.01f);
+        var period = MathF.Max(duration + interval, 0.01f);
         while (true)
         {
             Sweeps++;
-            Tweening.Value(startOffset, endOffset, duration, setOffset).SetTarget(this);
-            yield return new WaitForSeconds(wait);
+            float began = Time.time;
+            float elapsed;
+            while ((elapsed = Time.time - began) < period)
+            {
+                float p = duration > 0 ? MathF.Min(1f, elapsed / duration) : 1f;
+                m.SetFloat(XOffset, startOffset + (endOffset - startOffset) * Easing.Evaluate(Tweening.DefaultEase, p));
+                yield return null;
+            }
         }
     }
-
-    protected override void OnDestroy() => Tweening.Kill(this);
 
     // The band: its centre at _XOffset of the width (0 left edge, 1 right edge), leaning right by
     // _SkewRadio of the height, as wide as _WidthRate × _LargeWidth of the width × 2.5.

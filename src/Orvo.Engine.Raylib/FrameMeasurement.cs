@@ -1,0 +1,74 @@
+using System.Globalization;
+using Orvo.Engine.Timing;
+
+namespace Orvo.Engine.Raylib;
+
+/// <summary>
+/// Measures a run of frames once the game has settled: bytes allocated on the frame thread and
+/// the median work time. Samples go into arrays sized up front, so measuring allocates nothing.
+/// </summary>
+public sealed class FrameMeasurement
+{
+    readonly float warmUpSeconds;
+    readonly float[] work;
+    readonly float[] steps;
+    long frameStartBytes = -1;
+    long bytes;
+    int allocatingFrames;
+    int firstAllocatingFrame = -1;
+    int count;
+
+    public FrameMeasurement(int frames, float warmUpSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        work = new float[frames];
+        steps = new float[frames];
+        this.warmUpSeconds = warmUpSeconds;
+    }
+
+    public int Frames => work.Length;
+    public bool Done => count == work.Length;
+    public long AllocatedBytes => bytes;
+    public int AllocatingFrames => allocatingFrames;
+    public double BytesPerFrame => count == 0 ? 0 : (double)bytes / count;
+
+    /// <summary>The host calls it after each frame is shown; true once the measured frames are in.</summary>
+    public bool EndFrame(float workMs, float stepMs)
+    {
+        if (Done) return true;
+        if (frameStartBytes < 0)
+        {
+            // The first measured frame begins at the end of the last warm-up frame.
+            if (Time.realtimeSinceStartup >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            return false;
+        }
+        long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
+        if (delta > 0)
+        {
+            bytes += delta;
+            allocatingFrames++;
+            if (firstAllocatingFrame < 0) firstAllocatingFrame = count;
+        }
+        work[count] = workMs;
+        steps[count] = stepMs;
+        count++;
+        // Read again so this call's own work is not charged to the next frame.
+        frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        return Done;
+    }
+
+    public float MedianWorkMs() => Median(work);
+    public float MedianStepMs() => Median(steps);
+
+    /// <summary>One line of key=value pairs, for people and for tests.</summary>
+    public string Report() => string.Create(CultureInfo.InvariantCulture,
+        $"measure: frames={count} bytes={bytes} bytes-per-frame={BytesPerFrame:0.00} allocating-frames={allocatingFrames} first-allocating-frame={firstAllocatingFrame} work-median-ms={MedianWorkMs():0.00} step-median-ms={MedianStepMs():0.00}");
+
+    float Median(float[] samples)
+    {
+        if (count == 0) return 0;
+        var sorted = samples.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        return sorted[count / 2];
+    }
+}

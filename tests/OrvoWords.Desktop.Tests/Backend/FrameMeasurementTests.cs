@@ -1,0 +1,73 @@
+using Orvo.Engine.Raylib;
+using Orvo.Engine.Timing;
+
+namespace OrvoWords.Desktop.Tests.Backend;
+
+/// <summary>The probe behind --measure-alloc: it waits out the warm-up and charges each frame only what it allocated.</summary>
+[Collection("Headless")]
+public sealed class FrameMeasurementTests
+{
+    [Fact]
+    public void Frames_that_allocate_nothing_measure_zero_and_the_probe_itself_adds_nothing()
+    {
+        var m = new FrameMeasurement(200, 0f);
+        m.EndFrame(1f, 0.5f); // the baseline
+        for (int i = 0; i < 199; i++) Assert.False(m.EndFrame(1f, 0.5f));
+        Assert.True(m.EndFrame(1f, 0.5f));
+
+        Assert.True(m.Done);
+        Assert.Equal(0, m.AllocatedBytes);
+        Assert.Equal(0, m.AllocatingFrames);
+        Assert.Contains("frames=200 bytes=0 bytes-per-frame=0.00 allocating-frames=0", m.Report());
+    }
+
+    [Fact]
+    public void Allocations_are_charged_to_the_frames_that_made_them_and_medians_are_taken()
+    {
+        var m = new FrameMeasurement(5, 0f);
+        float[] work = { 9f, 2f, 7f, 3f, 5f };
+        object? keep = null;
+        m.EndFrame(0, 0);
+        for (int i = 0; i < 5; i++)
+        {
+            if (i is 1 or 3) keep = new byte[1000];
+            m.EndFrame(work[i], work[i] / 2);
+        }
+        GC.KeepAlive(keep);
+
+        Assert.Equal(2, m.AllocatingFrames);
+        Assert.InRange(m.AllocatedBytes, 2000, 2200);
+        Assert.Equal(5f, m.MedianWorkMs());
+        Assert.Equal(2.5f, m.MedianStepMs());
+        Assert.Contains("first-allocating-frame=1", m.Report());
+        // Done: further frames change nothing.
+        Assert.True(m.EndFrame(100f, 100f));
+        Assert.Equal(5f, m.MedianWorkMs());
+    }
+
+    [Fact]
+    public void Nothing_is_counted_during_the_warm_up()
+    {
+        var clock = new ManualRealClock();
+        Time.Reset(clock);
+        try
+        {
+            var m = new FrameMeasurement(2, 3f);
+            for (int i = 0; i < 10; i++)
+            {
+                clock.Advance(0.25);
+                _ = new byte[500];
+                Assert.False(m.EndFrame(1f, 1f));
+            }
+            clock.Advance(0.5); // 3 s: this frame ends the warm-up
+            Assert.False(m.EndFrame(1f, 1f));
+            Assert.False(m.EndFrame(1f, 1f));
+            Assert.True(m.EndFrame(1f, 1f));
+            Assert.Equal(0, m.AllocatedBytes);
+        }
+        finally
+        {
+            Time.Reset(new SystemRealClock());
+        }
+    }
+}
