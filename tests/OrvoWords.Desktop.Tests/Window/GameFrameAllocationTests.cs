@@ -7,8 +7,12 @@ namespace OrvoWords.Desktop.Tests.Window;
 /// The game's screens in the real window (raylib drawing, atlas text, input polling, the frame
 /// pacer), in a child process: once settled, a frame allocates nothing.
 /// </summary>
+[Collection(Alone)]
 public sealed class GameFrameAllocationTests
 {
+    /// <summary>Runs after the parallel window tests: another window taking the focus pauses the game, and a pause is not a settled frame.</summary>
+    public const string Alone = "Window measured alone";
+
     const int Frames = 300;
 
     [DisplayTheory]
@@ -46,3 +50,6 @@ public sealed class GameFrameAllocationTests
         return figures;
     }
 }
+
+[CollectionDefinition(GameFrameAllocationTests.Alone, DisableParallelization = true)]
+public sealed class MeasuredAloneCollection;
