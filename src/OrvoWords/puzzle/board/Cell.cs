@@ -55,7 +55,7 @@ public sealed class Cell : Component
     public void Animate()
     {
         var label = letterText.rectTransform;
-        originLetterScale = label.localScale;
+        originLetterScale = RestingScale();
         var preview = WordRegion.instance?.textPreview?.text;
         var flyLayer = MonoUtils.instance?.textFlyTransform;
         if (preview == null || preview.IsDestroyed || flyLayer == null || flyLayer.gameObject.IsDestroyed)
@@ -85,7 +85,7 @@ public sealed class Cell : Component
     public void ShowHint()
     {
         isShown = true;
-        originLetterScale = letterText.transform.localScale;
+        originLetterScale = RestingScale();
         ShowText();
         Pop();
     }
@@ -108,6 +108,17 @@ public sealed class Cell : Component
     {
         if (IsDestroyed) return;
         letterText.transform.DOScale(originLetterScale, PopSeconds).SetEase(Ease.InOutQuad);
+    }
+
+    /// <summary>
+    /// The label's scale at rest. A pop still running (a hint on this cell just before the answer) is
+    /// stopped and undone first, or its midway scale would be taken for the rest scale and kept.
+    /// </summary>
+    Vector3 RestingScale()
+    {
+        var label = letterText.transform;
+        if (label.DOKill() > 0) label.localScale = originLetterScale;
+        return label.localScale;
     }
 
     void Pop()

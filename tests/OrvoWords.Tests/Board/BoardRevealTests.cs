@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace OrvoWords.Tests.Board;
+
+/// <summary>Letters revealed by an answer and by hints end in their cells at the cell's letter size.</summary>
+[Collection("Game")]
+public sealed class BoardRevealTests : IDisposable
+{
+    readonly PuzzleStage stage = new();
+
+    public BoardRevealTests() => PuzzleStage.At(0, 1, 4, 0, 1, 4);
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [InlineData(0.05f)]  // the hinted letter still growing
+    [InlineData(0.2f)]   // shrinking back
+    [InlineData(1f)]     // settled
+    public void AnAnswerTracedWhileAHintedLetterPopsLeavesEveryLetterAtRest(float afterHint)
+    {
+        var board = stage.LoadBoard(PuzzleStage.Level("cats", "act|cat|cast"));
+        CurrencyController.SetBalance(10);
+        var rest = new Vector3(board.cellSize / Cell.LabelReferenceSize, board.cellSize / Cell.LabelReferenceSize, 1);
+
+        board.HintClick();
+        stage.Host.Advance(afterHint);
+        board.CheckAnswer("ACT");
+        stage.Host.Advance(2);
+
+        foreach (var cell in board.lines[0].cells)
+        {
+            var label = cell.letterText.transform;
+            Assert.Same(cell.transform, label.parent);
+            Assert.Equal(rest.X, label.localScale.X, 4);
+            Assert.Equal(rest.Y, label.localScale.Y, 4);
+        }
+        Assert.Equal("ACT", string.Concat(board.lines[0].cells.Select(c => c.letterText.text)));
+    }
+}
