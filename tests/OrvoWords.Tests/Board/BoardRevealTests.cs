@@ -36,4 +36,22 @@ public sealed class BoardRevealTests : IDisposable
         }
         Assert.Equal("ACT", string.Concat(board.lines[0].cells.Select(c => c.letterText.text)));
     }
+
+    [Theory]
+    [InlineData(false, "C..", "CA.")]
+    [InlineData(true, "..T", ".AT")]
+    public void AnAnswerRevealsItsLettersOneByOneATenthOfASecondApart(bool rightToLeft, string first, string second)
+    {
+        ConfigController.instance = new Orvo.Engine.Core.GameObject("Config").AddComponent<ConfigController>();
+        ConfigController.instance.config.isWordRightToLeft = rightToLeft;
+        var board = stage.LoadBoard(PuzzleStage.Level("cats", "cat|cast"));
+
+        board.CheckAnswer("CAT");
+        Assert.Equal(first, stage.Shown()[0]);
+        stage.Host.Advance(0.1f);
+        Assert.Equal(second, stage.Shown()[0]);
+        stage.Host.Advance(0.1f);
+        Assert.Equal("CAT", stage.Shown()[0]);
+        Assert.Equal("....", stage.Shown()[1]);
+    }
 }
