@@ -41,6 +41,37 @@ public sealed class MenuNavigationTests
         Assert.True(menu.Game.RunUntilScene(HomeScene.Name), "the map's back button did not lead home");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_tap_while_the_screen_fades_does_not_load_the_next_screen_again(bool levelButton)
+    {
+        using var menu = new MenuGame();
+        menu.OpenMap();
+        if (levelButton) menu.OpenSelect(0, 0);
+        var loads = 0;
+        void Count(Orvo.Engine.Scenes.Scene s) => loads++;
+        Orvo.Engine.Scenes.SceneManager.sceneLoaded += Count;
+        try
+        {
+            Action tap = levelButton ? () => menu.TapLevel(0) : () => menu.TapItem(0, 0);
+            tap();
+            menu.Step(5);
+            Assert.True(ScreenFader.Instance.IsFadedOut);
+            tap();
+            menu.Step(120);
+        }
+        finally { Orvo.Engine.Scenes.SceneManager.sceneLoaded -= Count; }
+        Assert.Equal(1, loads);
+        // Once the next screen is there, its buttons take taps again.
+        if (!levelButton)
+        {
+            menu.Step(30);
+            menu.TapLevel(0);
+            Assert.True(ScreenFader.Instance.IsFadedOut, "the level select did not take the tap");
+        }
+    }
+
     static bool PlaysSoon(MenuGame menu, MusicType kind) =>
         menu.Game.Host.StepUntil(() => Music.instance!.currentType == kind && Music.instance.audioSource!.isPlaying, 120);
 

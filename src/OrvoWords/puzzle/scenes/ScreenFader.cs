@@ -30,6 +30,8 @@ public sealed class ScreenFader : Component
     public void FadeOut()
     {
         image.enabled = true;
+        // The veil takes the taps until the next scene is there: a second tap would load it again.
+        group.blocksRaycasts = true;
         faded = true;
         anim.SetTrigger("fade_out");
     }
@@ -46,6 +48,7 @@ public sealed class ScreenFader : Component
     {
         if (!faded) return;
         faded = false;
+        group.blocksRaycasts = false;
         anim.SetTrigger("fade_in");
     }
 
@@ -62,7 +65,8 @@ public sealed class ScreenFader : Component
         group.blocksRaycasts = false;
         var image = veil.AddComponent<Image>();
         image.color = new Color(0.04f, 0.05f, 0.1f);
-        image.raycastTarget = false;
+        // Catches taps only while the group lets it (between a fade-out and the next scene).
+        image.raycastTarget = true;
         image.enabled = false;
 
         var controller = new AnimatorController("ScreenFader");
