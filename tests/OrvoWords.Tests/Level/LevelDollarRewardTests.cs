@@ -85,3 +85,35 @@ public sealed class LevelDollarRewardTests
         finally { KochavaAttributeHandler.SetGateForTests(null); }
     }
 }
+
+/// <summary>The shop as the level screen opens it: its video pays hint coins into the header's label.</summary>
+[Collection("Game")]
+public sealed class LevelShopVideoTests
+{
+    [Fact]
+    public void The_shop_video_credits_its_hint_coins_and_the_header_label_follows()
+    {
+        using var stage = new LevelStage();
+        LevelStage.Unlock(0, 0, 1);
+        stage.Open(0, 0, 1);
+        var d = stage.Driver;
+        var host = stage.Game.Host;
+        PluginManager.Instance.RewardedReady = () => true;
+        PluginManager.Instance.RewardedPlayer = done => done();
+        int points = GameData.Instance.globalConstDataList[0].watchAdsPointCount;
+        int balance = CurrencyController.GetBalance();
+
+        var shopButton = GameObject.Find("Canvas")!.transform.Find("Header/Left/ruby/AddButton")!;
+        host.Click(LevelDriver.CentreOf((RectTransform)shopButton));
+        host.Advance(0.5f);
+        Assert.True(d.IsDialogShowing(DialogType.Shop));
+        var video = LevelDriver.FindButton("ads")!;
+        Assert.EndsWith(points.ToString(), video.transform.Find("Text")!.GetComponent<Orvo.Engine.UI.Text>()!.text);
+
+        host.Click(LevelDriver.CentreOf(video.rectTransform));
+        host.Step();
+        Assert.Equal(balance + points, CurrencyController.GetBalance());
+        var label = GameObject.FindWithTag(CurrencyBallance.RubyBalanceTag)!.GetComponent<Orvo.Engine.UI.Text>()!;
+        Assert.Equal((balance + points).ToString(), label.text);
+    }
+}
