@@ -55,6 +55,32 @@ public sealed class LevelCompleteTests
     }
 
     [Fact]
+    public void The_title_springs_in_after_a_moment_and_the_coin_show_pays_nothing()
+    {
+        using var stage = new LevelStage();
+        LevelStage.Unlock(0, 0, 1);
+        stage.Open(0, 0, 1);
+        var d = stage.Driver;
+        var host = stage.Game.Host;
+        d.SolveByTracing();
+        Assert.True(host.StepUntil(() => d.IsDialogShowing(DialogType.Win), 300));
+        var win = Assert.IsType<WinDialog>(d.Dialogs!.current);
+        var title = win.titleAnim!;
+        host.Advance(0.25f);
+        Assert.True(title.GetCurrentAnimatorStateInfo(0).IsName(Dialog.IdleState));
+        host.Advance(0.2f);
+        Assert.False(title.GetCurrentAnimatorStateInfo(0).IsName(Dialog.IdleState));
+
+        int coins = LevelStage.Profile.Coin;
+        win.AddCoins();
+        Assert.Equal(25, FlyCoinController.Instance.InFlight);
+        host.Advance(2f);
+        Assert.Equal(0, FlyCoinController.Instance.InFlight);
+        Assert.Equal(coins, LevelStage.Profile.Coin);
+        Assert.True(d.IsDialogShowing(DialogType.Win));
+    }
+
+    [Fact]
     public void A_watched_video_doubles_the_coins_and_the_dialog_waits_for_its_report()
     {
         using var stage = new LevelStage();

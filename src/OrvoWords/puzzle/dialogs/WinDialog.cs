@@ -75,6 +75,12 @@ public sealed class WinDialog : Dialog
 
     public void LeaderboardClick() => PlayButton();
 
+    /// <summary>Flies coin tokens to the header's coin icon as a show; the coins are paid by the level screen.</summary>
+    public void AddCoins()
+    {
+        if (trs != null) MainController.FlyTokens(MainController.TokenTemplatePath, trs);
+    }
+
     static float StageCoinReward()
     {
         var stages = GameData.Instance.stageDataList;

@@ -149,9 +149,7 @@ public sealed class MainController : BaseController
     {
         var profile = GameData.Instance.profileList[0];
         profile.Coin = profile.Coin + coinCount;
-        var template = ResourceStore.LoadTemplate(TokenTemplatePath);
-        if (template != null)
-            FlyCoinController.Instance.FlyCoin(template, TokenBase, trs, TokenCount, TokenStartRadius, TokenWait, TokenFlight, true, MaskAlpha);
+        FlyTokens(TokenTemplatePath, trs);
         yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(1f);
 
@@ -209,11 +207,16 @@ public sealed class MainController : BaseController
     /// <summary>Flies money tokens to the header's dollar icon (the dollars were credited already).</summary>
     public IEnumerator FlyDollar(float dollarsCount)
     {
-        var target = GameObject.Find(CanvasName)?.transform.Find(DollarIconPath);
-        var template = ResourceStore.LoadTemplate(MoneyTemplatePath);
+        FlyTokens(MoneyTemplatePath, GameObject.Find(CanvasName)?.transform.Find(DollarIconPath));
+        yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>The reward effect every level-end flight uses: 25 tokens of a template swooping to <paramref name="target"/>.</summary>
+    internal static void FlyTokens(string templatePath, Transform? target)
+    {
+        var template = ResourceStore.LoadTemplate(templatePath);
         if (template != null)
             FlyCoinController.Instance.FlyCoin(template, TokenBase, target, TokenCount, TokenStartRadius, TokenWait, TokenFlight, true, MaskAlpha);
-        yield return new WaitForSeconds(1f);
     }
 
     /// <summary>The menu button: back to the level select of this sub-world.</summary>
