@@ -22,9 +22,7 @@ public sealed class LevelScreenBenchmark
     [Fact]
     public void A_trace_in_progress_runs_quickly_and_allocates_nothing()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(6, 2, 5);
-        stage.Open(6, 2, 5);
+        using var stage = LevelStage.AtFrontier(6, 2, 5);
         var d = stage.Driver;
         var host = d.Host;
         Assert.Equal(7, d.WheelLetters.Length);

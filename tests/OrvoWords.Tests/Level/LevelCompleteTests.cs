@@ -28,9 +28,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void Next_credits_the_coins_at_once_advances_the_stage_and_opens_the_next_level()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
         int ads = PluginManager.Instance.InterstitialRequests;
@@ -57,9 +55,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void The_title_springs_in_after_a_moment_and_the_coin_show_pays_nothing()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var host = stage.Game.Host;
         d.SolveByTracing();
@@ -83,9 +79,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void A_watched_video_doubles_the_coins_and_the_dialog_waits_for_its_report()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         Action? report = null;
         PluginManager.Instance.RewardedReady = () => true;
@@ -113,9 +107,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void A_video_that_never_reports_leaves_the_dialog_open_and_next_pays_single_coins()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         PluginManager.Instance.RewardedReady = () => true;
         PluginManager.Instance.RewardedPlayer = _ => { };
@@ -132,9 +124,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void The_menu_button_still_pays_and_goes_to_the_world_map()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
         SolveAndWaitForButtons(stage);
@@ -150,9 +140,7 @@ public sealed class LevelCompleteTests
     [Fact]
     public void The_last_level_of_a_sub_world_leads_to_the_world_map_and_unlocks_the_next_sub_world()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 19);
-        stage.Open(0, 0, 19);
+        using var stage = LevelStage.AtFrontier(0, 0, 19);
         var d = stage.Driver;
         SolveAndWaitForButtons(stage);
         Assert.Equal((0, 1, 0), (GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel));

@@ -18,9 +18,7 @@ public sealed class LevelComplimentTests
     [Fact]
     public void Finding_the_last_row_first_shows_a_praise_and_other_rows_of_a_small_board_do_not()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var answers = d.Answers;
         Assert.False(Shows(d));
@@ -42,9 +40,7 @@ public sealed class LevelComplimentTests
     [Fact]
     public void The_last_missing_answer_of_a_board_of_six_rows_shows_a_praise()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 3, 14);
-        stage.Open(0, 3, 14);
+        using var stage = LevelStage.AtFrontier(0, 3, 14);
         var d = stage.Driver;
         var answers = d.Answers;
         Assert.True(answers.Count >= 6);

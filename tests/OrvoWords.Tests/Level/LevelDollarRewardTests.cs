@@ -93,9 +93,7 @@ public sealed class LevelShopVideoTests
     [Fact]
     public void The_shop_video_credits_its_hint_coins_and_the_header_label_follows()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var host = stage.Game.Host;
         PluginManager.Instance.RewardedReady = () => true;

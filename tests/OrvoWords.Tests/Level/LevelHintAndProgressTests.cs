@@ -10,9 +10,7 @@ public sealed class LevelHintAndProgressTests
     [Fact]
     public void A_hint_reveals_the_first_hidden_letter_for_two_hint_coins()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         CurrencyController.SetBalance(5);
         var first = d.Answers[0];
@@ -34,9 +32,7 @@ public sealed class LevelHintAndProgressTests
     [Fact]
     public void A_hint_without_enough_hint_coins_opens_the_shop_and_changes_nothing()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         CurrencyController.SetBalance(1);
         var board = d.ReadBoard();
@@ -92,9 +88,7 @@ public sealed class LevelHintAndProgressTests
     [Fact]
     public void A_replayed_level_stores_nothing_and_never_reads_the_frontier_progress()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 4);
-        stage.Open(0, 0, 4);
+        using var stage = LevelStage.AtFrontier(0, 0, 4);
         var d = stage.Driver;
         Assert.True(d.Trace(d.Answers[0]));
         stage.Game.Host.Advance(1f);

@@ -31,6 +31,15 @@ sealed class LevelStage : IDisposable
         }
     }
 
+    /// <summary>A fresh game with this level as the frontier, opened on the level screen.</summary>
+    public static LevelStage AtFrontier(int world, int subWorld, int level)
+    {
+        var stage = new LevelStage();
+        Unlock(world, subWorld, level);
+        stage.Open(world, subWorld, level);
+        return stage;
+    }
+
     /// <summary>Makes this level the frontier (unlocked position).</summary>
     public static void Unlock(int world, int subWorld, int level)
     {

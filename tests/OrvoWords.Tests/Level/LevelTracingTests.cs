@@ -7,9 +7,7 @@ public sealed class LevelTracingTests
     [Fact]
     public void Traced_answers_fill_their_rows_and_an_answer_again_changes_nothing()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var answers = d.Answers;
         Assert.All(d.ReadBoard(), row => Assert.DoesNotContain(row, c => c != '_'));
@@ -31,9 +29,7 @@ public sealed class LevelTracingTests
     [Fact]
     public void Wrong_empty_and_one_letter_traces_are_judged_wrong_and_reveal_nothing()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var empty = d.ReadBoard();
 
@@ -88,9 +84,7 @@ public sealed class LevelTracingTests
     [InlineData(new[] { 0, 1, 2, 1 }, 2)]
     public void Going_back_onto_the_letter_before_the_last_drops_the_last(int[] path, int selected)
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         d.Press(path[0]);
         for (int i = 1; i < path.Length; i++) d.MoveTo(path[i]);
@@ -107,9 +101,7 @@ public sealed class LevelTracingTests
     [Fact]
     public void Shuffle_gives_a_new_saved_order_and_words_still_trace()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var before = d.Pan.indexes.ToArray();
         Assert.True(d.ClickButton(Desktop.Scenes.Parts.WheelPart.ShuffleButtonName));

@@ -7,9 +7,7 @@ public sealed class LevelTypingTests
     [Fact]
     public void A_typed_answer_fills_its_row_like_a_trace()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var answer = d.Answers[0];
         d.Type(answer.ToLowerInvariant(), submit: false);
@@ -27,9 +25,7 @@ public sealed class LevelTypingTests
     [Fact]
     public void Only_wheel_letters_count_each_as_often_as_it_stands_and_backspace_drops_the_last()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var letters = d.WheelLetters;
         char absent = 'A';
@@ -49,9 +45,7 @@ public sealed class LevelTypingTests
     [Fact]
     public void Enter_judges_a_wrong_typed_word_and_space_shuffles()
     {
-        using var stage = new LevelStage();
-        LevelStage.Unlock(0, 0, 1);
-        stage.Open(0, 0, 1);
+        using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var board = d.ReadBoard();
         d.Type(d.WheelLetters[..1]);
