@@ -80,6 +80,8 @@ public static class Program
             }
             else
             {
+                // Bars beside a wide window take the night of the game's background, not black.
+                host.Renderer.LetterboxColor = Layout.Theme.Letterbox;
                 GameComposition.Start(host.Runtime);
                 if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
                 if (options.Demo is { } step)

@@ -7,6 +7,7 @@ public static class Theme
 {
     public static readonly Color BackgroundTop = Color.FromHex("#2B3A67");
     public static readonly Color BackgroundBottom = Color.FromHex("#1B2444");
+    public static readonly Color Letterbox = Color.FromHex("#121830");
     public static readonly Color Panel = Color.FromHex("#FFF8EC");
     public static readonly Color PanelEdge = Color.FromHex("#E9DCC4");
     public static readonly Color Ink = Color.FromHex("#2D2A3E");
