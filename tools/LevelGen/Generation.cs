@@ -10,7 +10,8 @@ public static class Generation
         Lexicon lexicon = Lexicon.Build(
             source,
             HandList.Read(Path.Combine(toolDir, "lists", "extra-blocked.txt")),
-            HandList.Read(Path.Combine(toolDir, "lists", "not-answers.txt")));
+            HandList.Read(Path.Combine(toolDir, "lists", "not-answers.txt")),
+            HandList.ReadHashes(Path.Combine(toolDir, "lists", "not-word-hashes.txt")));
         IReadOnlyList<WheelCandidate> catalog = WheelCatalog.Build(lexicon);
         Console.WriteLine($"Answer words: {lexicon.AnswerCounts.Count}, dictionary words: {lexicon.ExtraWords.Count}, " +
                           $"blocked bases: {lexicon.Blocklist.BaseWords.Count}, wheels: {catalog.Count}");

@@ -1,11 +1,19 @@
 namespace LevelGen;
 
-/// <summary>Reads a hand-kept word list: one word a line, '#' starts a comment.</summary>
+/// <summary>Reads a hand-kept list: one entry a line, '#' starts a comment.</summary>
 public static class HandList
 {
-    public static SortedSet<string> Read(string path)
+    /// <summary>A list of words.</summary>
+    public static SortedSet<string> Read(string path) =>
+        ReadEntries(path, WordListSource.IsPlainLowerWord, "a single a-z word");
+
+    /// <summary>A list of word hashes as <see cref="BlockedWordHashes.Hash"/> writes them.</summary>
+    public static SortedSet<string> ReadHashes(string path) =>
+        ReadEntries(path, IsWordHash, $"{BlockedWordHashes.HexDigits} lower-case hex digits");
+
+    private static SortedSet<string> ReadEntries(string path, Func<string, bool> isValid, string expected)
     {
-        var words = new SortedSet<string>(StringComparer.Ordinal);
+        var entries = new SortedSet<string>(StringComparer.Ordinal);
         foreach (string rawLine in File.ReadAllLines(path))
         {
             int hash = rawLine.IndexOf('#');
@@ -15,14 +23,17 @@ public static class HandList
                 continue;
             }
 
-            if (!WordListSource.IsPlainLowerWord(line))
+            if (!isValid(line))
             {
-                throw new InvalidDataException($"{path}: '{rawLine}' is not a single a-z word");
+                throw new InvalidDataException($"{path}: '{rawLine}' is not {expected}");
             }
 
-            words.Add(line);
+            entries.Add(line);
         }
 
-        return words;
+        return entries;
     }
+
+    private static bool IsWordHash(string line) =>
+        line.Length == BlockedWordHashes.HexDigits && line.All(char.IsAsciiHexDigitLower);
 }

@@ -33,7 +33,7 @@ public sealed class Lexicon
 
     public Blocklist Blocklist { get; }
 
-    public static Lexicon Build(WordListSource source, SortedSet<string> extraBlocked, SortedSet<string> notAnswers)
+    public static Lexicon Build(WordListSource source, SortedSet<string> extraBlocked, SortedSet<string> notAnswers, SortedSet<string> notWordHashes)
     {
         var blockedBase = new SortedSet<string>(source.ReadProfanity(), StringComparer.Ordinal);
         blockedBase.UnionWith(extraBlocked);
@@ -44,7 +44,7 @@ public sealed class Lexicon
         foreach (string word in source.ReadScowl(AnswerDialects, AnswerScowlSize).Keys)
         {
             if (word.Length < MinWordLength || word.Length > MaxWordLength
-                || blocklist.IsBlocked(word) || notAnswers.Contains(word) || !HasVowel(word))
+                || blocklist.IsBlocked(word) || notAnswers.Contains(word) || IsListed(notWordHashes, word) || !HasVowel(word))
             {
                 continue;
             }
@@ -58,7 +58,7 @@ public sealed class Lexicon
         var extraWords = new SortedSet<string>(StringComparer.Ordinal);
         foreach (string word in source.ReadScowl(ExtraDialects, ExtraScowlSize).Keys)
         {
-            if (word.Length >= MinWordLength && word.Length <= MaxWordLength && !blocklist.IsBlocked(word))
+            if (word.Length >= MinWordLength && word.Length <= MaxWordLength && !blocklist.IsBlocked(word) && !IsListed(notWordHashes, word))
             {
                 extraWords.Add(word);
             }
@@ -67,6 +67,9 @@ public sealed class Lexicon
         extraWords.UnionWith(answerCounts.Keys);
         return new Lexicon(answerCounts, extraWords, blocklist);
     }
+
+    private static bool IsListed(SortedSet<string> hashes, string word) =>
+        hashes.Count > 0 && hashes.Contains(BlockedWordHashes.Hash(word));
 
     /// <summary>Letter runs without a vowel are abbreviations or noises ("mph", "hmm").</summary>
     public static bool HasVowel(string word)

@@ -17,7 +17,7 @@ public sealed class AutoScaler : Component
 
     public void Apply()
     {
-        var s = ScaleFor(ScreenAspect.Current);
+        var s = ScaleFor(ScreenRatio.Current);
         transform.localScale = new Vector3(s, s, s);
     }
 

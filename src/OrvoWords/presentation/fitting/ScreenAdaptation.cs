@@ -24,7 +24,7 @@ public sealed class ScreenAdaptation : Component
             Log.Warning($"ScreenAdaptation on '{name}' has no canvas scaler beside it.");
             return;
         }
-        scaler.matchWidthOrHeight = MatchFor(ScreenAspect.Current, scaler.referenceResolution.X / scaler.referenceResolution.Y);
+        scaler.matchWidthOrHeight = MatchFor(ScreenRatio.Current, scaler.referenceResolution.X / scaler.referenceResolution.Y);
     }
 
     public float MatchFor(float aspect, float referenceRatio) =>
