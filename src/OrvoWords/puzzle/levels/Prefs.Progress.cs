@@ -9,44 +9,33 @@ public static partial class Prefs
 
     public static int unlockedWorld
     {
-        get
-        {
-            if (GameState.unlockedWorld == -1) GameState.unlockedWorld = PlayerPrefs.Secure.GetInt(UnlockedWorldKey, 0);
-            return GameState.unlockedWorld;
-        }
-        set
-        {
-            PlayerPrefs.Secure.SetInt(UnlockedWorldKey, value);
-            GameState.unlockedWorld = value;
-        }
+        get => Cached(ref GameState.unlockedWorld, UnlockedWorldKey);
+        set => Store(ref GameState.unlockedWorld, UnlockedWorldKey, value);
     }
 
     public static int unlockedSubWorld
     {
-        get
-        {
-            if (GameState.unlockedSubWord == -1) GameState.unlockedSubWord = PlayerPrefs.Secure.GetInt(UnlockedSubWorldKey, 0);
-            return GameState.unlockedSubWord;
-        }
-        set
-        {
-            PlayerPrefs.Secure.SetInt(UnlockedSubWorldKey, value);
-            GameState.unlockedSubWord = value;
-        }
+        get => Cached(ref GameState.unlockedSubWord, UnlockedSubWorldKey);
+        set => Store(ref GameState.unlockedSubWord, UnlockedSubWorldKey, value);
     }
 
     public static int unlockedLevel
     {
-        get
-        {
-            if (GameState.unlockedLevel == -1) GameState.unlockedLevel = PlayerPrefs.Secure.GetInt(UnlockedLevelKey, 0);
-            return GameState.unlockedLevel;
-        }
-        set
-        {
-            PlayerPrefs.Secure.SetInt(UnlockedLevelKey, value);
-            GameState.unlockedLevel = value;
-        }
+        get => Cached(ref GameState.unlockedLevel, UnlockedLevelKey);
+        set => Store(ref GameState.unlockedLevel, UnlockedLevelKey, value);
+    }
+
+    /// <summary>The stored value, read once into its cache (-1 means not read yet).</summary>
+    static int Cached(ref int cache, string key)
+    {
+        if (cache == -1) cache = PlayerPrefs.Secure.GetInt(key, 0);
+        return cache;
+    }
+
+    static void Store(ref int cache, string key, int value)
+    {
+        PlayerPrefs.Secure.SetInt(key, value);
+        cache = value;
     }
 
     /// <summary>The level being played is the frontier (the one not yet solved).</summary>
