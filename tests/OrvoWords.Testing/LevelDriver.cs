@@ -8,7 +8,7 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoWords.Desktop.Scenes;
 
-namespace OrvoWords.Tests.Level;
+namespace OrvoWords.Testing;
 
 /// <summary>
 /// Plays the level screen on a headless game the way a player does: opens a level, finds the wheel's
