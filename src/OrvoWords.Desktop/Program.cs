@@ -21,18 +21,18 @@ public static class Program
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            ConsoleLine.Error(error);
+            ConsoleLine.Error(DesktopOptions.Usage);
             return ExitUsage;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            ConsoleLine.Out(DesktopOptions.Usage);
             return ExitOk;
         }
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine(DisplayCheck.MissingMessage);
+            ConsoleLine.Error(DisplayCheck.MissingMessage);
             return ExitNoDisplay;
         }
 
@@ -53,8 +53,8 @@ public static class Program
 
     static bool ReportMeasurement(FrameMeasurement m)
     {
-        if (m.Done) Console.WriteLine(m.Report());
-        else Console.Error.WriteLine($"The run ended before its {m.Frames} measured frames were in: {m.Report()}");
+        if (m.Done) ConsoleLine.Out(m.Report());
+        else ConsoleLine.Error($"The run ended before its {m.Frames} measured frames were in: {m.Report()}");
         return m.Done;
     }
 
@@ -67,7 +67,7 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"Orvo Words needs a display: {e.Message}");
+            ConsoleLine.Error($"Orvo Words needs a display: {e.Message}");
             return ExitNoDisplay;
         }
         using (host)

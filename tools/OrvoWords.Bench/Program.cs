@@ -1,4 +1,4 @@
-using OrvoWords.Bench.Robot;
+using OrvoWords.Testing.Robot;
 
 namespace OrvoWords.Bench;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvo.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -18,6 +20,7 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log is what writes to the console.")]
     public static void Write(LogLevel level, string message)
     {
         lock (Gate)
@@ -32,6 +35,7 @@ public static class Log
         LogCapture.Current?.Add(level, message);
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Log lines carry the machine's time of day, not a game clock that tests may stop or set.")]
     public static string Format(LogLevel level, string message) =>
         $"{DateTime.Now:HH:mm:ss.fff} [{LevelTag(level)}] {message}";
 

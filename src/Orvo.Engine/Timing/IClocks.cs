@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvo.Engine.Timing;
 
 /// <summary>Monotonic time source for the frame loop, in seconds.</summary>
@@ -19,6 +21,7 @@ public sealed class SystemRealClock : IRealClock
     public double Now => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
 }
 
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's own wall clock: the one place that reads the system time.")]
 public sealed class SystemWallClock : IWallClock
 {
     public DateTime Now => DateTime.Now;

@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvo.Engine.Timing;
 
 /// <summary>The shared random source; tests seed it or replace it.</summary>
 public static class RandomSource
 {
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's own source starts unseeded; tests seed or replace it.")]
     public static Random Shared { get; set; } = new();
 
     public static void Seed(int seed) => Shared = new Random(seed);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
-using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
 
 namespace OrvoWords.Desktop.Layout;
@@ -9,29 +8,6 @@ namespace OrvoWords.Desktop.Layout;
 /// <summary>Builders for the widgets the scenes and view templates are made of.</summary>
 public static class UiKit
 {
-    /// <summary>A camera and a screen canvas (1080 × 1920 reference), tagged as the scene's UI root when asked.</summary>
-    public static RectTransform SceneCanvas(string name = "Canvas", bool uiRoot = false, int sortingOrder = 0)
-    {
-        if (Camera.main == null)
-        {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.AddComponent<Camera>().backgroundColor = Theme.BackgroundBottom;
-        }
-        var go = new GameObject(name, ui: true);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 1f;
-        if (uiRoot)
-        {
-            var root = GameObject.CreateUI("UIRoot", go.transform);
-            root.tag = OrvoGame.UIManager.UIRootTag;
-            root.rectTransform.Stretch();
-        }
-        return go.rectTransform;
-    }
-
     public static RectTransform Node(Transform? parent, string name)
     {
         var go = GameObject.CreateUI(name, parent);

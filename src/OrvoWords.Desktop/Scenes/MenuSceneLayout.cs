@@ -23,7 +23,7 @@ static class MenuSceneLayout
     /// </summary>
     public static RectTransform Canvas()
     {
-        var canvas = UiKit.SceneCanvas("Canvas");
+        var canvas = SceneCanvas.Create("Canvas", Theme.BackgroundBottom);
         var adaptation = canvas.gameObject.AddComponent<ScreenAdaptation>();
         adaptation.thin = 0;
         adaptation.middle = 1;
@@ -37,7 +37,7 @@ static class MenuSceneLayout
     }
 
     /// <summary>The canvas of the pop-up views, above the scene.</summary>
-    public static void ViewRoot() => UiKit.SceneCanvas("UICanvas", uiRoot: true, sortingOrder: 10);
+    public static void ViewRoot() => SceneCanvas.Create("UICanvas", Theme.BackgroundBottom, uiRoot: true, sortingOrder: 10);
 
     public static void Header(RectTransform canvas) => LevelHeader.Build(canvas);
 

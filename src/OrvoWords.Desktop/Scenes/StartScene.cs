@@ -14,7 +14,7 @@ public static class StartScene
 
     static void Build(Scene scene)
     {
-        var canvas = UiKit.SceneCanvas();
+        var canvas = SceneCanvas.Create("Canvas", Theme.BackgroundBottom);
         Background.Add(canvas);
         var root = UiKit.Stretched(canvas, "StartSceneManager");
         var view = UiKit.Stretched(root, "startview");

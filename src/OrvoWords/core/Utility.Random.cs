@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Timing;
 
 namespace OrvoGame;
 
@@ -25,7 +26,7 @@ public static partial class Utility
     /// chosen sets (digits, lower case, upper case, the 32 ASCII punctuation marks).
     /// </summary>
     public static string GetRnd(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string custom) =>
-        GetRnd(length, useNum, useLow, useUpp, useSpe, custom, System.Random.Shared);
+        GetRnd(length, useNum, useLow, useUpp, useSpe, custom, RandomSource.Shared);
 
     public static string GetRnd(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string custom, Random random)
     {
@@ -43,7 +44,7 @@ public static partial class Utility
     }
 
     /// <summary>A made-up surname from random syllables, with a possible ending ("ski", "son", "Mc…").</summary>
-    public static string GenerateSurname() => GenerateSurname(System.Random.Shared);
+    public static string GenerateSurname() => GenerateSurname(RandomSource.Shared);
 
     public static string GenerateSurname(Random random)
     {
@@ -81,7 +82,7 @@ public static partial class Utility
     }
 
     /// <summary>Fisher–Yates shuffle in place, from the end.</summary>
-    public static void ShuffleList<T>(IList<T> list) => ShuffleList(list, System.Random.Shared);
+    public static void ShuffleList<T>(IList<T> list) => ShuffleList(list, RandomSource.Shared);
 
     public static void ShuffleList<T>(IList<T> list, Random random)
     {

@@ -7,7 +7,8 @@ namespace OrvoGame;
 /// <summary>This part: small text checks and conversions.</summary>
 public static partial class Utility
 {
-    static readonly Regex PositiveDigits = new("^[0-9]*[1-9][0-9]*$", RegexOptions.CultureInvariant);
+    // \z, not $: "$" would also match before a final line feed.
+    static readonly Regex PositiveDigits = new(@"^[0-9]*[1-9][0-9]*\z", RegexOptions.CultureInvariant);
 
     /// <summary>a.b.c as a × 10000 + b × 100 + c; further parts are ignored. Throws on fewer than three numbers.</summary>
     public static int VersionNameToVersionCode(string versionName)

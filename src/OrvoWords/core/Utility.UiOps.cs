@@ -1,5 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
+using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
 
 namespace OrvoGame;
@@ -9,12 +10,18 @@ public static partial class Utility
     public const string LockLoadingPath = "Prefab/lock_loading";
 
     /// <summary>The tint a disabled button's graphics are multiplied by.</summary>
-    public static readonly Color DarkColor = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color DarkColor = new(0.4f, 0.4f, 0.4f, 1f);
 
+    /// <summary>
+    /// Disabling multiplies every image, text and sprite at or under <paramref name="button"/> by
+    /// <see cref="DarkColor"/> (twice darkens twice); enabling sets them to plain white, not their earlier colour.
+    /// </summary>
     public static void SetUIEnable(GameObject button, bool enable)
     {
         foreach (var g in button.GetComponentsInChildren<Graphic>(true))
             g.color = enable ? Color.White : g.color * DarkColor;
+        foreach (var s in button.GetComponentsInChildren<SpriteRenderer>(true))
+            s.color = enable ? Color.White : s.color * DarkColor;
         var own = button.GetComponent<Button>();
         if (own != null) own.interactable = enable;
         var first = button.GetComponentInChildren<Button>(true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -104,8 +105,17 @@ public sealed class LTLocalization
         if (text is null) return null;
         try
         {
-            return JsonConvert.DeserializeObject<Dictionary<string, string>>(text, TableSettings)
+            var values = JsonConvert.DeserializeObject<Dictionary<string, JToken?>>(text, TableSettings)
                 ?? throw new JsonSerializationException("the table is empty");
+            var texts = new Dictionary<string, string>(values.Count);
+            foreach (var (key, value) in values)
+            {
+                // A number or a list would otherwise be shown as whatever its text form happens to be.
+                if (value is not { Type: JTokenType.String })
+                    throw new JsonSerializationException($"the value of \"{key}\" is not a text");
+                texts[key] = value.Value<string>()!;
+            }
+            return texts;
         }
         catch (JsonException e)
         {

@@ -26,7 +26,7 @@ public sealed class BoardLayoutTests
     [InlineData(10, 2, 5)]
     [InlineData(11, 3, 4)]
     [InlineData(14, 3, 5)]
-    public void AnswerCountChoosesColumnsAndRows(int answers, int columns, int rows)
+    public void Answer_count_chooses_columns_and_rows(int answers, int columns, int rows)
     {
         using var stage = new PuzzleStage();
         var board = stage.LoadBoard(LevelOf(Enumerable.Repeat(3, answers).ToArray()));
@@ -36,7 +36,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void SevenAnswersInTwoColumnsAreSizedByTheLastRowOfEachColumn()
+    public void Seven_answers_in_two_columns_are_sized_by_the_last_row_of_each_column()
     {
         // Lengths 3 3 4 4 | 5 5 6: ten letters across, 0.4 + 8 × 0.08 + 10 = 11.04 cells wide.
         using var stage = new PuzzleStage(1104, 1000);
@@ -63,7 +63,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void AShortBoardLimitsTheCellSizeByHeightAndCentresTheColumns()
+    public void A_short_board_limits_the_cell_size_by_height_and_centres_the_columns()
     {
         using var stage = new PuzzleStage(1104, 300);
         var board = stage.LoadBoard(LevelOf(3, 3, 4, 4, 5, 5, 6));
@@ -79,7 +79,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void OneColumnStacksRowsFromTheTopWithAMarginOfFourTenths()
+    public void One_column_stacks_rows_from_the_top_with_a_margin_of_four_tenths()
     {
         using var stage = new PuzzleStage(1000, 600);
         var board = stage.LoadBoard(LevelOf(3, 4, 5));
@@ -98,7 +98,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void ANarrowOneColumnBoardIsWidthLimitedAndSpreadsTheRows()
+    public void A_narrow_one_column_board_is_width_limited_and_spreads_the_rows()
     {
         using var stage = new PuzzleStage(500, 600);
         var board = stage.LoadBoard(LevelOf(3, 4, 5));
@@ -113,7 +113,7 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void CellsStandLeftToRightWithAGapOfEightHundredths()
+    public void Cells_stand_left_to_right_with_a_gap_of_eight_hundredths()
     {
         using var stage = new PuzzleStage(1000, 600);
         var board = stage.LoadBoard(PuzzleStage.Level("cat", "act|cat|tac"));
@@ -143,7 +143,7 @@ public sealed class BoardLayoutTests
 
     [Theory]
     [MemberData(nameof(BoardAreas))]
-    public void NoCommittedLevelHasARowOutsideTheBoardOrOverAnother(float width, float height)
+    public void No_committed_level_has_a_row_outside_the_board_or_over_another(float width, float height)
     {
         using var stage = new PuzzleStage(width, height);
         var problems = new List<string>();

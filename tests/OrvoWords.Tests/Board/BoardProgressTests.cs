@@ -20,7 +20,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void AnAnswerOnTheFrontierLevelIsSavedAndComesBackOnTheNextVisit()
+    public void An_answer_on_the_frontier_level_is_saved_and_comes_back_on_the_next_visit()
     {
         var board = stage.LoadBoard(Cat);
         board.CheckAnswer("CAT");
@@ -37,7 +37,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void AnAnswerAlreadyShownIsMarkedAndAnythingElseIsWrong()
+    public void An_answer_already_shown_is_marked_and_anything_else_is_wrong()
     {
         var board = stage.LoadBoard(Cat);
         board.CheckAnswer("CAT");
@@ -54,7 +54,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void HintsRevealFromTheLeftOfTheFirstUnsolvedRowForTwoHintCoinsEach()
+    public void Hints_reveal_from_the_left_of_the_first_unsolved_row_for_two_hint_coins_each()
     {
         var board = stage.LoadBoard(Cat);
         board.CheckAnswer("ACT");
@@ -79,7 +79,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void RightToLeftHintsRevealFromTheRight()
+    public void Right_to_left_hints_reveal_from_the_right()
     {
         ConfigController.instance = new Orvo.Engine.Core.GameObject("Config").AddComponent<ConfigController>();
         ConfigController.instance.config.isWordRightToLeft = true;
@@ -93,7 +93,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void TheLastAnswerCompletesTheBoardAndDropsTheSavedProgress()
+    public void The_last_answer_completes_the_board_and_drops_the_saved_progress()
     {
         var board = stage.LoadBoard(Cat);
         board.CheckAnswer("ACT");
@@ -116,7 +116,7 @@ public sealed class BoardProgressTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void ProgressThatDoesNotFitTheAnswersIsDeletedAndIgnored(string fault, string[] stored)
+    public void Progress_that_does_not_fit_the_answers_is_deleted_and_ignored(string fault, string[] stored)
     {
         Prefs.levelProgress = stored;
 
@@ -127,7 +127,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void ProgressOfALevelWithOtherLengthsDoesNotApply()
+    public void Progress_of_a_level_with_other_lengths_does_not_apply()
     {
         stage.LoadBoard(PuzzleStage.Level("cats", "cat|cast"));
         stage.Board.CheckAnswer("CAT");
@@ -140,7 +140,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void AValueThatIsNotATextArrayIsIgnoredAndLaterOverwritten()
+    public void A_value_that_is_not_a_text_array_is_ignored_and_later_overwritten()
     {
         PlayerPrefs.Secure.SetInt(Prefs.LevelProgressKey, 111);
 
@@ -152,7 +152,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void MarksOtherThanOneLeaveTheirCellHidden()
+    public void Marks_other_than_one_leave_their_cell_hidden()
     {
         Prefs.levelProgress = new[] { "1x1", "111", "0?01" };
 
@@ -164,7 +164,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void ReplayingASolvedLevelNeitherReadsNorWritesTheFrontiersProgress()
+    public void Replaying_a_solved_level_neither_reads_nor_writes_the_frontiers_progress()
     {
         Prefs.levelProgress = new[] { "111", "000", "0000" };
         PuzzleStage.At(0, 1, 2, 0, 1, 4);
@@ -179,7 +179,7 @@ public sealed class BoardProgressTests : IDisposable
     }
 
     [Fact]
-    public void ComingBackFromAPauseAppliesTheStoredProgressAgain()
+    public void Coming_back_from_a_pause_applies_the_stored_progress_again()
     {
         var board = stage.LoadBoard(Cat);
         board.CheckAnswer("ACT");

@@ -16,7 +16,7 @@ public sealed class BoardRevealTests : IDisposable
     [InlineData(0.05f)]  // the hinted letter still growing
     [InlineData(0.2f)]   // shrinking back
     [InlineData(1f)]     // settled
-    public void AnAnswerTracedWhileAHintedLetterPopsLeavesEveryLetterAtRest(float afterHint)
+    public void An_answer_traced_while_a_hinted_letter_pops_leaves_every_letter_at_rest(float afterHint)
     {
         var board = stage.LoadBoard(PuzzleStage.Level("cats", "act|cat|cast"));
         CurrencyController.SetBalance(10);
@@ -40,7 +40,7 @@ public sealed class BoardRevealTests : IDisposable
     [Theory]
     [InlineData(false, "C..", "CA.")]
     [InlineData(true, "..T", ".AT")]
-    public void AnAnswerRevealsItsLettersOneByOneATenthOfASecondApart(bool rightToLeft, string first, string second)
+    public void An_answer_reveals_its_letters_one_by_one_a_tenth_of_a_second_apart(bool rightToLeft, string first, string second)
     {
         ConfigController.instance = new Orvo.Engine.Core.GameObject("Config").AddComponent<ConfigController>();
         ConfigController.instance.config.isWordRightToLeft = rightToLeft;

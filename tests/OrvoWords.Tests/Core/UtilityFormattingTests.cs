@@ -129,6 +129,8 @@ public sealed class UtilityFormattingTests
     [InlineData("1.5", false)]
     [InlineData(" 1", false)]
     [InlineData("1 ", false)]
+    [InlineData("5\n", false)]
+    [InlineData("5\r\n", false)]
     [InlineData("٣", false)]
     [InlineData("007", true)]
     [InlineData("10", true)]

@@ -26,7 +26,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void TheCoinLabelCountsUpToACreditAndEndsOnTheBalance()
+    public void The_coin_label_counts_up_to_a_credit_and_ends_on_the_balance()
     {
         Profile.Coin = 120;
         var display = Label<CoinDisPlay>("coins");
@@ -49,7 +49,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void SpendingSetsTheLabelAtOnceAndStopsACountUp()
+    public void Spending_sets_the_label_at_once_and_stops_a_count_up()
     {
         var display = Label<CoinDisPlay>("coins");
         Profile.Coin = 50_000;
@@ -64,7 +64,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void LargeBalancesAreShortenedAsTheFormatterDoes()
+    public void Large_balances_are_shortened_as_the_formatter_does()
     {
         var display = Label<CoinDisPlay>("coins");
         Profile.Coin = 1_234_567;
@@ -74,7 +74,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void AHiddenCoinLabelTakesTheNewBalanceAtOnce()
+    public void A_hidden_coin_label_takes_the_new_balance_at_once()
     {
         var display = Label<CoinDisPlay>("coins");
         display.gameObject.SetActive(false);
@@ -86,7 +86,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void ADestroyedCoinLabelStopsListening()
+    public void A_destroyed_coin_label_stops_listening()
     {
         var display = Label<CoinDisPlay>("coins");
         int listening = OrvoEventManager.Instance.ListenerCount(OrvoEventType.CoinChanged);
@@ -107,7 +107,7 @@ public sealed class BalanceDisplayTests : IDisposable
     [InlineData(new[] { 12.34f, 0.01f }, "12.35")]
     [InlineData(new[] { 1234.56f, 0.07f }, "1234.63")]
     [InlineData(new[] { 0.333f }, "0.33")]
-    public void TheDollarLabelShowsTheBalanceOnWholeCents(float[] credits, string shown)
+    public void The_dollar_label_shows_the_balance_on_whole_cents(float[] credits, string shown)
     {
         Profile.Dollar = 0;
         var display = Label<DollarsDisPlay>("dollars");
@@ -118,7 +118,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void FiftyCreditsOfTwentyCentsShowTen()
+    public void Fifty_credits_of_twenty_cents_show_ten()
     {
         Profile.Dollar = 0;
         var display = Label<DollarsDisPlay>("dollars");
@@ -129,7 +129,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void TheDollarLabelListensOnlyWhileEnabled()
+    public void The_dollar_label_listens_only_while_enabled()
     {
         var display = Label<DollarsDisPlay>("dollars");
         Assert.Equal("1.5", display.dollarsText!.text);
@@ -150,7 +150,7 @@ public sealed class BalanceDisplayTests : IDisposable
     }
 
     [Fact]
-    public void TheHintCoinLabelFollowsTheBalanceNotificationUntilDestroyed()
+    public void The_hint_coin_label_follows_the_balance_notification_until_destroyed()
     {
         CurrencyController.SetBalance(8);
         var display = Label<CurrencyBallance>("hints");

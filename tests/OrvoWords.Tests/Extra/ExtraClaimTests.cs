@@ -33,7 +33,7 @@ public sealed class ExtraClaimTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Claims))]
-    public void AClaimTakesOneTargetAndPaysItsHintCoinsAsTheTokensArrive(
+    public void A_claim_takes_one_target_and_pays_its_hint_coins_as_the_tokens_arrive(
         int progress, int target, int total, int coins, string textAfter, bool buttonAfter)
     {
         Prefs.extraProgress = progress;
@@ -60,7 +60,7 @@ public sealed class ExtraClaimTests : IDisposable
     }
 
     [Fact]
-    public void BelowTheTargetThereIsNothingToClaim()
+    public void Below_the_target_there_is_nothing_to_claim()
     {
         Prefs.extraProgress = 4;
         var dialog = OpenDialog();
@@ -77,7 +77,7 @@ public sealed class ExtraClaimTests : IDisposable
     [InlineData(10, 5)]
     [InlineData(11, 10)]
     [InlineData(30, 10)]
-    public void TheFirstClaimAfterTheEleventhExtraWordRaisesTheTargetToTen(int total, int expected)
+    public void The_first_claim_after_the_eleventh_extra_word_raises_the_target_to_ten(int total, int expected)
     {
         Prefs.extraProgress = 6;
         Prefs.totalExtraAdded = total;
@@ -91,7 +91,7 @@ public sealed class ExtraClaimTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheDialogMidClaimStillPaysEveryTokenOnce()
+    public void Closing_the_dialog_mid_claim_still_pays_every_token_once()
     {
         Prefs.extraProgress = 10;
         Prefs.extraTarget = 10;
@@ -106,7 +106,7 @@ public sealed class ExtraClaimTests : IDisposable
     }
 
     [Fact]
-    public void WithoutABalanceLabelToFlyToTheCoinsArePaidAtOnce()
+    public void Without_a_balance_label_to_fly_to_the_coins_are_paid_at_once()
     {
         Prefs.extraProgress = 5;
         var dialog = OpenDialog();
@@ -120,7 +120,7 @@ public sealed class ExtraClaimTests : IDisposable
     }
 
     [Fact]
-    public void TheCounterOnTheLevelScreenFollowsTheClaim()
+    public void The_counter_on_the_level_screen_follows_the_claim()
     {
         Prefs.extraProgress = 6;
         var counter = new GameObject("ExtraWord").AddComponent<ExtraWord>();

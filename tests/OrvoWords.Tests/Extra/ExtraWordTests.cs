@@ -18,7 +18,7 @@ public sealed class ExtraWordTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void ANewExtraWordFliesToTheCounterAndIsRememberedForTheLevel()
+    public void A_new_extra_word_flies_to_the_counter_and_is_remembered_for_the_level()
     {
         var counter = Counter();
         var board = stage.LoadBoard(Cats);
@@ -43,7 +43,7 @@ public sealed class ExtraWordTests : IDisposable
     }
 
     [Fact]
-    public void AWordFoundBeforeOnlyShowsTheMessageAndCountsNothing()
+    public void A_word_found_before_only_shows_the_message_and_counts_nothing()
     {
         var counter = Counter();
         var board = stage.LoadBoard(Cats);
@@ -65,7 +65,7 @@ public sealed class ExtraWordTests : IDisposable
     }
 
     [Fact]
-    public void FoundWordsComeBackWithTheLevelAndStayOnTheirLevel()
+    public void Found_words_come_back_with_the_level_and_stay_on_their_level()
     {
         Counter();
         stage.LoadBoard(Cats).CheckAnswer("SAT");
@@ -93,7 +93,7 @@ public sealed class ExtraWordTests : IDisposable
     [InlineData(5, 5, true)]
     [InlineData(12, 10, true)]
     [InlineData(9, 10, false)]
-    public void TheGlowMarksTheCounterOnceTheTargetIsReached(int progress, int target, bool glow)
+    public void The_glow_marks_the_counter_once_the_target_is_reached(int progress, int target, bool glow)
     {
         Prefs.extraProgress = progress;
         Prefs.extraTarget = target;

@@ -32,6 +32,16 @@ public sealed class SmallEffectsTests
     }
 
     [Fact]
+    public void ShowFPS_counts_frames_against_the_engine_clock()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("fps").AddComponent<ShowFPS>();
+        ShowFPS.mLastFps = 0;
+        host.StepFrames(45, 1f / 30); // a second and a half at 30 frames a second of engine time
+        Assert.InRange(ShowFPS.mLastFps, 30, 31);
+    }
+
+    [Fact]
     public void F3_shows_and_hides_the_readout_in_the_running_game()
     {
         LTLocalization.SystemLanguage = () => "en-US";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Input;
 using Orvo.Engine.Maths;
+using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
 using OrvoGame;
 
@@ -59,6 +60,46 @@ public sealed class UtilityPlatformTests
         Assert.True(mask.GetComponent<Image>()!.raycastTarget);
         game.Host.Step();
         Assert.Same(mask.GetComponent<Image>(), game.Host.Runtime.Hits.TopmostAt(new Vector2(270, 480), false));
+    }
+
+    [Fact]
+    public void Disabling_darkens_every_graphic_and_sprite_by_the_dark_colour_and_enabling_restores_white()
+    {
+        using var game = Home();
+        var canvas = UIManager.Instance.Canvas!;
+        var button = GameObject.CreateUI("button", canvas);
+        var image = button.AddComponent<Image>();
+        image.color = new Color(1, 0.5f, 0.5f, 1);
+        var own = button.AddComponent<Button>();
+        var label = GameObject.CreateUI("Text", button.transform).AddComponent<Text>();
+        label.color = new Color(0.5f, 1, 0.25f, 0.8f);
+        var sprite = new GameObject("glow");
+        sprite.transform.SetParent(button.transform);
+        var glow = sprite.AddComponent<SpriteRenderer>();
+        glow.color = new Color(1, 1, 0.5f, 1);
+
+        Utility.SetUIEnable(button, false);
+        AssertColor(new Color(0.4f, 0.2f, 0.2f, 1), image.color);
+        AssertColor(new Color(0.2f, 0.4f, 0.1f, 0.8f), label.color);
+        AssertColor(new Color(0.4f, 0.4f, 0.2f, 1), glow.color);
+        Assert.False(own.interactable);
+
+        Utility.SetUIEnable(button, false);
+        AssertColor(new Color(0.16f, 0.08f, 0.08f, 1), image.color);
+
+        Utility.SetUIEnable(button, true);
+        Assert.Equal(Color.White, image.color);
+        Assert.Equal(Color.White, label.color);
+        Assert.Equal(Color.White, glow.color);
+        Assert.True(own.interactable);
+    }
+
+    static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, 5);
+        Assert.Equal(expected.G, actual.G, 5);
+        Assert.Equal(expected.B, actual.B, 5);
+        Assert.Equal(expected.A, actual.A, 5);
     }
 
     [Fact]

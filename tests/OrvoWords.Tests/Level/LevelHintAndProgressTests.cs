@@ -52,7 +52,7 @@ public sealed class LevelHintAndProgressTests
     [Fact]
     public void The_frontier_level_comes_back_as_it_was_left_also_after_a_restart()
     {
-        var dir = Game.GameHost.NewDataDirectory();
+        var dir = GameHost.NewDataDirectory();
         try
         {
             string[] left;

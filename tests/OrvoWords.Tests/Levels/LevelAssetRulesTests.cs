@@ -20,7 +20,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void ExactlyTheEightHundredLevelFilesExist()
+    public void Exactly_the_eight_hundred_level_files_exist()
     {
         string assets = LevelAssetRules.AssetsDir();
         var expected = new HashSet<string>(StringComparer.Ordinal);
@@ -44,7 +44,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void EveryLevelKeepsTheWheelAnswerAndExtraWordRules()
+    public void Every_level_keeps_the_wheel_answer_and_extra_word_rules()
     {
         AssertNone(levels.SelectMany(level => LevelAssetRules.Check(level, blocked)));
     }
@@ -71,21 +71,21 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void TheLevelCheckCatchesEachBrokenRule(string fault, string word, string answers, string validWords)
+    public void The_level_check_catches_each_broken_rule(string fault, string word, string answers, string validWords)
     {
         var level = new LevelAsset(0, 0, 0, word, answers, validWords);
         Assert.True(LevelAssetRules.Check(level, blocked).Count > 0, $"'{fault}' went unnoticed");
     }
 
     [Fact]
-    public void ASoundLevelPassesTheLevelCheck()
+    public void A_sound_level_passes_the_level_check()
     {
         var level = new LevelAsset(0, 0, 0, "tace", "act|cat|eat|cate", "ace|tea|tace");
         Assert.Empty(LevelAssetRules.Check(level, blocked));
     }
 
     [Fact]
-    public void NoTwoLevelsShareAnAnswerSet()
+    public void No_two_levels_share_an_answer_set()
     {
         AssertNone(levels
             .GroupBy(level => string.Join("|", level.Answers.Order(StringComparer.Ordinal)))
@@ -94,7 +94,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void AWheelsLettersDoNotComeBackWithinAHundredLevels()
+    public void A_wheels_letters_do_not_come_back_within_a_hundred_levels()
     {
         var lastSeen = new Dictionary<string, LevelAsset>(StringComparer.Ordinal);
         var problems = new List<string>();
@@ -112,7 +112,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void TheFirstSubWorldIsGentle()
+    public void The_first_sub_world_is_gentle()
     {
         foreach (LevelAsset level in levels.Where(l => l.Stage < 20))
         {
@@ -123,7 +123,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void TheLastWorldIsTheFullestBoard()
+    public void The_last_world_is_the_fullest_board()
     {
         foreach (LevelAsset level in levels.Where(l => l.World == LevelAssetRules.Worlds - 1))
         {
@@ -133,7 +133,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void WorldAveragesNeverDropAndNeighboursStepGently()
+    public void World_averages_never_drop_and_neighbours_step_gently()
     {
         var problems = new List<string>();
         double previousLetters = 0;
@@ -174,7 +174,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
 
     [Theory]
     [MemberData(nameof(BoardAreas))]
-    public void EveryLevelFitsTheBoardWithoutOverflowingRows(double width, double height)
+    public void Every_level_fits_the_board_without_overflowing_rows(double width, double height)
     {
         AssertNone(levels.SelectMany(level =>
             BoardLayoutRule.Overflows(BoardLayoutRule.Compute(level.Answers, width, height), width, height)
@@ -188,7 +188,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     [InlineData(10, 2, 5)]
     [InlineData(11, 3, 4)]
     [InlineData(14, 3, 5)]
-    public void TheBoardSplitsAnswersIntoColumns(int answers, int columns, int rows)
+    public void The_board_splits_answers_into_columns(int answers, int columns, int rows)
     {
         string[] words = Enumerable.Range(0, answers).Select(_ => "cat").ToArray();
         BoardLayout layout = BoardLayoutRule.Compute(words, 1000, 600);
@@ -196,7 +196,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
     }
 
     [Fact]
-    public void TheBoardSizesColumnsByTheirLastRows()
+    public void The_board_sizes_columns_by_their_last_rows()
     {
         string[] words = ["cat", "dog", "lion", "bear", "horse", "tiger", "donkey"];
         BoardLayout layout = BoardLayoutRule.Compute(words, 1104, 10_000);
@@ -219,7 +219,7 @@ public sealed class LevelAssetRulesTests : IClassFixture<CommittedLevels>
 
     [Theory]
     [MemberData(nameof(UnsortedBoards))]
-    public void AnswersOutOfLengthOrderOverflowTheBoard(string board, string[] words, double width, double height)
+    public void Answers_out_of_length_order_overflow_the_board(string board, string[] words, double width, double height)
     {
         BoardLayout layout = BoardLayoutRule.Compute(words, width, height);
         Assert.True(BoardLayoutRule.Overflows(layout, width, height).Count > 0, $"{board} fitted");

@@ -97,10 +97,15 @@ public sealed class LocalizationTests : IDisposable
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
-    [Fact]
-    public void A_damaged_table_is_logged_and_english_used_instead()
+    [Theory]
+    [InlineData("{\"1000\": [\"not\", \"a text\"]}")]
+    [InlineData("{\"1000\": 5}")]
+    [InlineData("{\"greet\": \"Olá\", \"1000\": true}")]
+    [InlineData("{\"1000\": null}")]
+    [InlineData("{\"1000\": {\"text\": \"Sair?\"}}")]
+    public void A_damaged_table_is_logged_and_english_used_instead(string damaged)
     {
-        LTLocalization.Init("pt-BR", Tables(("EN", English), ("PT", "{\"1000\": [\"not\", \"a text\"]}")));
+        LTLocalization.Init("pt-BR", Tables(("EN", English), ("PT", damaged)));
 
         Assert.Equal("Quit?", LTLocalization.GetText("1000"));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("LTLocalization/PT") && m.Contains("damaged"));

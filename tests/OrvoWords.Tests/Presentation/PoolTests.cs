@@ -16,7 +16,7 @@ public sealed class PoolTests : IDisposable
     static ResourceManager Manager => PoolStage.Manager;
 
     [Fact]
-    public void AFirstRequestBuildsAPoolOfTwoAndHandsOutOneActiveObject()
+    public void A_first_request_builds_a_pool_of_two_and_hands_out_one_active_object()
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 1, null, null)!;
 
@@ -33,7 +33,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAutoActiveTheObjectIsHandedOutInactive()
+    public void Without_auto_active_the_object_is_handed_out_inactive()
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, false, 1)!;
 
@@ -45,7 +45,7 @@ public sealed class PoolTests : IDisposable
     [InlineData(0, 2)]
     [InlineData(1, 2)]
     [InlineData(4, 5)]
-    public void ANewPoolHoldsOneMoreThanItsCountAndAtLeastTwo(int size, int idle)
+    public void A_new_pool_holds_one_more_than_its_count_and_at_least_two(int size, int idle)
     {
         Manager.InitPool(PoolStage.Coin, size, PoolInflationType.INCREMENT);
 
@@ -58,7 +58,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void AnIncrementPoolCopiesOneMoreWhenOneIdleObjectIsLeft()
+    public void An_increment_pool_copies_one_more_when_one_idle_object_is_left()
     {
         Manager.InitPool(PoolStage.Coin, 1, PoolInflationType.INCREMENT);
         var pool = PoolStage.PoolOf(PoolStage.Coin);
@@ -74,7 +74,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ADoublePoolWithThreeInUseCopiesFour()
+    public void A_double_pool_with_three_in_use_copies_four()
     {
         Manager.InitPool(PoolStage.Coin, 1, PoolInflationType.DOUBLE);
         var pool = PoolStage.PoolOf(PoolStage.Coin);
@@ -90,7 +90,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void NoAutoCreateOnAMissingPoolReturnsNothingAndBuildsNothing()
+    public void No_auto_create_on_a_missing_pool_returns_nothing_and_builds_nothing()
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 0);
 
@@ -101,7 +101,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void AMissingTemplateIsLoggedAndNoPoolIsMade()
+    public void A_missing_template_is_logged_and_no_pool_is_made()
     {
         using var log = LogCapture.Start();
 
@@ -117,7 +117,7 @@ public sealed class PoolTests : IDisposable
     [Theory]
     [InlineData(ReturnPath.Object)]
     [InlineData(ReturnPath.Transform)]
-    public void AReturnedObjectComesBackInactiveNamedAfterThePoolUnderItsRoot(ReturnPath path)
+    public void A_returned_object_comes_back_inactive_named_after_the_pool_under_its_root(ReturnPath path)
     {
         var holder = new GameObject("scene holder");
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 1)!;
@@ -140,7 +140,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ASecondReturnOnlyLowersTheCountInUse()
+    public void A_second_return_only_lowers_the_count_in_use()
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 1)!;
         var pool = PoolStage.PoolOf(PoolStage.Coin);
@@ -156,7 +156,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void AnObjectGivenToTheWrongPoolIsRefusedWithALogLine()
+    public void An_object_given_to_the_wrong_pool_is_refused_with_a_log_line()
     {
         Manager.InitPool("A", 1, PoolInflationType.INCREMENT, null, Orvo.Engine.Resources.ResourceStore.LoadTemplate(PoolStage.Coin));
         Manager.InitPool("B", 1, PoolInflationType.INCREMENT, null, Orvo.Engine.Resources.ResourceStore.LoadTemplate(PoolStage.Coin));
@@ -174,7 +174,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ObjectsWithoutAPoolOrWhosePoolIsGoneAreIgnored()
+    public void Objects_without_a_pool_or_whose_pool_is_gone_are_ignored()
     {
         var stray = new GameObject("stray");
         Manager.ReturnObjectToPool(stray);
@@ -193,7 +193,7 @@ public sealed class PoolTests : IDisposable
     [Theory]
     [InlineData(null, typeof(PoolObject))]
     [InlineData(typeof(OtherPoolObject), typeof(OtherPoolObject))]
-    public void ATemplateWithoutPoolComponentGetsTheGivenTypeOrAPlainOne(Type? given, Type expected)
+    public void A_template_without_pool_component_gets_the_given_type_or_a_plain_one(Type? given, Type expected)
     {
         var go = Manager.GetObjectFromPool(PoolStage.Plain, true, 1, given)!;
 
@@ -203,7 +203,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ATemplateKeepsItsOwnPoolComponent()
+    public void A_template_keeps_its_own_pool_component()
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 1, typeof(OtherPoolObject))!;
 
@@ -212,7 +212,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void GetNamesThePoolAfterTheTemplate()
+    public void Get_names_the_pool_after_the_template()
     {
         var template = Orvo.Engine.Resources.ResourceStore.LoadTemplate(PoolStage.Coin)!;
 
@@ -226,7 +226,7 @@ public sealed class PoolTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AfterClearingANewRequestRebuildsThePoolFromTheTemplate(bool clearAll)
+    public void After_clearing_a_new_request_rebuilds_the_pool_from_the_template(bool clearAll)
     {
         var go = Manager.GetObjectFromPool(PoolStage.Coin, true, 1)!;
         Manager.ReturnObjectToPool(go);
@@ -248,7 +248,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void TheManagerAndItsIdleObjectsOutliveSceneChanges()
+    public void The_manager_and_its_idle_objects_outlive_scene_changes()
     {
         SceneManager.Register(new SceneDefinition(0, "First", _ => { }));
         SceneManager.Register(new SceneDefinition(1, "Second", _ => { }));

@@ -17,7 +17,7 @@ public sealed class LevelLoadTests : IDisposable
     [InlineData(0, 2, 13)]
     [InlineData(3, 4, 7)]
     [InlineData(7, 4, 19)]
-    public void ACommittedLevelLoadsWithTheFieldsOfItsAsset(int world, int subWorld, int level)
+    public void A_committed_level_loads_with_the_fields_of_its_asset(int world, int subWorld, int level)
     {
         var assets = Path.Combine(ProgressStage.RepoRoot(), "assets");
         AppPaths.AssetsDirectory = assets;
@@ -34,7 +34,7 @@ public sealed class LevelLoadTests : IDisposable
     }
 
     [Fact]
-    public void AMissingLevelLoadsAsNothingWithAWarning()
+    public void A_missing_level_loads_as_nothing_with_a_warning()
     {
         AppPaths.AssetsDirectory = Path.Combine(ProgressStage.RepoRoot(), "assets");
         using var log = LogCapture.Start();
@@ -51,7 +51,7 @@ public sealed class LevelLoadTests : IDisposable
     [InlineData("null")]
     [InlineData("[\"abc\"]")]
     [InlineData("not json at all")]
-    public void AnUnreadableLevelLoadsAsNothingWithAnError(string content)
+    public void An_unreadable_level_loads_as_nothing_with_an_error(string content)
     {
         AppPaths.AssetsDirectory = WriteLevel(content);
         using var log = LogCapture.Start();
@@ -63,7 +63,7 @@ public sealed class LevelLoadTests : IDisposable
     }
 
     [Fact]
-    public void NullOrAbsentFieldsReadAsEmptyTexts()
+    public void Null_or_absent_fields_read_as_empty_texts()
     {
         AppPaths.AssetsDirectory = WriteLevel("{ \"word\": null, \"answers\": \"ab|ba\" }");
 
@@ -77,7 +77,7 @@ public sealed class LevelLoadTests : IDisposable
     }
 
     [Fact]
-    public void TheWheelLettersAreTrimmedAndEmptyAnswerPiecesSkipped()
+    public void The_wheel_letters_are_trimmed_and_empty_answer_pieces_skipped()
     {
         AppPaths.AssetsDirectory = WriteLevel("{ \"word\": \" tac \\n\", \"answers\": \"|act||cat|\", \"validWords\": \"at|\" }");
 

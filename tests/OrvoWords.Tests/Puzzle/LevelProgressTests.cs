@@ -10,7 +10,7 @@ public sealed class LevelProgressTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void AFreshInstallIsUnlockedAtTheFirstLevelWhichIsTheFrontier()
+    public void A_fresh_install_is_unlocked_at_the_first_level_which_is_the_frontier()
     {
         Assert.Equal((0, 0, 0), (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel));
         Assert.True(Prefs.IsLastLevel());
@@ -22,7 +22,7 @@ public sealed class LevelProgressTests : IDisposable
     [InlineData(0, 0, 1, false)]
     [InlineData(0, 1, 0, false)]
     [InlineData(1, 0, 0, false)]
-    public void OnlyTheUnlockedPositionIsTheFrontier(int world, int subWorld, int level, bool frontier)
+    public void Only_the_unlocked_position_is_the_frontier(int world, int subWorld, int level, bool frontier)
     {
         ProgressStage.SetPosition(world, subWorld, level);
 
@@ -45,7 +45,7 @@ public sealed class LevelProgressTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Finishes))]
-    public void FinishingALevelMovesTheCurrentPositionAndTheFrontierOnlyFromTheFrontier(
+    public void Finishing_a_level_moves_the_current_position_and_the_frontier_only_from_the_frontier(
         int[] finished, int[] unlockedBefore, int[] currentAfter, int[] unlockedAfter, bool wasFrontier)
     {
         ProgressStage.SetUnlocked(unlockedBefore[0], unlockedBefore[1], unlockedBefore[2]);
@@ -61,7 +61,7 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
-    public void FinishingTheVeryLastLevelFinishesTheGame()
+    public void Finishing_the_very_last_level_finishes_the_game()
     {
         ProgressStage.SetUnlocked(7, 4, 19);
         ProgressStage.SetPosition(7, 4, 19);
@@ -74,7 +74,7 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
-    public void PlayingEveryLevelInOrderFromAFreshInstallEndsTheGameAfter800Finishes()
+    public void Playing_every_level_in_order_from_a_fresh_install_ends_the_game_after_800_finishes()
     {
         int finishes = 0;
         while (!LevelProgress.IsGameFinished && finishes < 1000)
@@ -125,7 +125,7 @@ public sealed class LevelProgressTests : IDisposable
     [InlineData(Field.World)]
     [InlineData(Field.SubWorld)]
     [InlineData(Field.Level)]
-    public void ASetWritesTheEncryptedStoreAndTheCacheAndLaterReadsUseTheCache(Field field)
+    public void A_set_writes_the_encrypted_store_and_the_cache_and_later_reads_use_the_cache(Field field)
     {
         Write(field, 7);
 
@@ -146,7 +146,7 @@ public sealed class LevelProgressTests : IDisposable
     [InlineData(Field.World)]
     [InlineData(Field.SubWorld)]
     [InlineData(Field.Level)]
-    public void TheFirstReadFillsTheCacheFromTheStore(Field field)
+    public void The_first_read_fills_the_cache_from_the_store(Field field)
     {
         PlayerPrefs.Secure.SetInt(KeyOf(field), 4);
 
@@ -156,7 +156,7 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
-    public void TheUnlockedPositionSurvivesARestartAfterTheEndOfTheFrame()
+    public void The_unlocked_position_survives_a_restart_after_the_end_of_the_frame()
     {
         ProgressStage.SetUnlocked(2, 3, 11);
         stage.Host.Step();

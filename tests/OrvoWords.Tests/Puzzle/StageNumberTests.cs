@@ -13,7 +13,7 @@ public sealed class StageNumberTests
     [InlineData(1, 2, 140)]
     [InlineData(3, 3, 360)]
     [InlineData(7, 4, 780)]
-    public void EachSubWorldHasTwentyLevelsAfterTheLevelsOfEverySubWorldBeforeIt(int world, int subWorld, int before)
+    public void Each_sub_world_has_twenty_levels_after_the_levels_of_every_sub_world_before_it(int world, int subWorld, int before)
     {
         var levels = Utils.GetNumLevels(world, subWorld, out var count);
 
@@ -28,7 +28,7 @@ public sealed class StageNumberTests
     [InlineData(1, 2, 5, 145)]
     [InlineData(2, 4, 19, 299)]
     [InlineData(7, 4, 19, 799)]
-    public void StageIsTheCountBeforeTheSubWorldPlusTheLevel(int world, int subWorld, int level, int stage)
+    public void Stage_is_the_count_before_the_sub_world_plus_the_level(int world, int subWorld, int level, int stage)
     {
         Utils.GetNumLevels(world, subWorld, out var count);
 
@@ -37,7 +37,7 @@ public sealed class StageNumberTests
     }
 
     [Fact]
-    public void WalkingEveryLevelInOrderNumbersTheStagesWithoutGapsFrom0To799()
+    public void Walking_every_level_in_order_numbers_the_stages_without_gaps_from_0_to_799()
     {
         var expected = 0;
         for (int w = 0; w < Utils.NUM_WORLD; w++)
@@ -55,7 +55,7 @@ public sealed class StageNumberTests
     [InlineData(8, 0)]
     [InlineData(0, 5)]
     [InlineData(-1, 0)]
-    public void APositionOutsideTheTableHasNoLevels(int world, int subWorld)
+    public void A_position_outside_the_table_has_no_levels(int world, int subWorld)
     {
         Assert.Equal(0, Utils.GetNumLevels(world, subWorld, out _));
     }

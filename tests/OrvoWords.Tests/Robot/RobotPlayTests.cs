@@ -1,5 +1,4 @@
-using OrvoWords.Bench.Robot;
-using OrvoWords.Tests.Game;
+using OrvoWords.Testing.Robot;
 using Xunit.Abstractions;
 
 namespace OrvoWords.Tests.Robot;

@@ -199,5 +199,5 @@ public sealed class LevelSelectTests
         throw new InvalidOperationException("No stage offers dollars.");
     }
 
-    static float ScreenY(Orvo.Engine.Core.RectTransform rt) => Game.GameHost.ScreenCentre(rt).Y;
+    static float ScreenY(Orvo.Engine.Core.RectTransform rt) => GameHost.ScreenCentre(rt).Y;
 }

@@ -13,7 +13,7 @@ public sealed class ViewManagerTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void InitWithViewsOpenEmptiesTheStackSilentlyAndClearsTheUIRoot()
+    public void Init_with_views_open_empties_the_stack_silently_and_clears_the_UI_root()
     {
         var leftover = GameObject.CreateUI("editor leftover", stage.Root.transform);
         stage.Push(ViewStage.A);
@@ -32,7 +32,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void AfterASceneChangeInitFindsTheNewRootAndNoCloseCallbackRuns()
+    public void After_a_scene_change_Init_finds_the_new_root_and_no_close_callback_runs()
     {
         SceneManager.Register(new SceneDefinition(1, "Next", _ => ViewStage.MakeUIRoot()));
         stage.Push(ViewStage.A);
@@ -53,7 +53,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void DescriptorsOfTheSamePathAreEqualSoASecondPushFindsTheLiveView()
+    public void Descriptors_of_the_same_path_are_equal_so_a_second_push_finds_the_live_view()
     {
         var one = new UIType(ViewStage.A);
         var two = new UIType(ViewStage.A);
@@ -74,7 +74,7 @@ public sealed class ViewManagerTests : IDisposable
     [InlineData("View/PaypalView", "PaypalView")]
     [InlineData("View/Sub/RateUsPopup", "RateUsPopup")]
     [InlineData("Loose", "Loose")]
-    public void APathDescriptorIsNamedAfterTheLastPartOfItsPath(string path, string name)
+    public void A_path_descriptor_is_named_after_the_last_part_of_its_path(string path, string name)
     {
         var type = new UIType(path);
 
@@ -86,7 +86,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void TemplateDescriptorsAreEqualOnlyForTheSameTemplateObject()
+    public void Template_descriptors_are_equal_only_for_the_same_template_object()
     {
         GameObject t1, t2;
         using (TemplateScope.Open())
@@ -102,7 +102,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void AViewGivenByTemplateObjectIsCreatedFromIt()
+    public void A_view_given_by_template_object_is_created_from_it()
     {
         GameObject template;
         using (TemplateScope.Open())
@@ -120,7 +120,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void MultiplePushDescriptorsCarryAShortRandomText()
+    public void Multiple_push_descriptors_carry_a_short_random_text()
     {
         var plain = new UIType(ViewStage.A);
         var descriptors = Enumerable.Range(0, 200).Select(_ => new UIType(ViewStage.A, multiplePush: true)).ToList();
@@ -131,7 +131,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingTemplateIsLoggedAndThePushLeavesTheStackAsItWas()
+    public void A_missing_template_is_logged_and_the_push_leaves_the_stack_as_it_was()
     {
         var a = stage.Push(ViewStage.A);
         var viewA = stage.ViewOf(a)!;
@@ -152,7 +152,7 @@ public sealed class ViewManagerTests : IDisposable
     }
 
     [Fact]
-    public void AMissingTemplateOnAnEmptyStackLeavesItEmpty()
+    public void A_missing_template_on_an_empty_stack_leaves_it_empty()
     {
         using var log = LogCapture.Start();
         stage.Push("View/Missing");

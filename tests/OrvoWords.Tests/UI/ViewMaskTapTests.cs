@@ -17,7 +17,7 @@ public sealed class ViewMaskTapTests : IDisposable
     [InlineData("backdrop", true, false)]
     [InlineData("Mask", true, false)]
     [InlineData(null, true, false)]
-    public void ATapOnTheBackdropClosesOnlyAViewThatAsksForItAndHasAMaskChild(string? backdropName, bool touchMaskToClose, bool closes)
+    public void A_tap_on_the_backdrop_closes_only_a_view_that_asks_for_it_and_has_a_mask_child(string? backdropName, bool touchMaskToClose, bool closes)
     {
         stage.RegisterView(Path, backdropName, touchMaskToClose);
         var context = stage.Push(Path);
@@ -34,7 +34,7 @@ public sealed class ViewMaskTapTests : IDisposable
     [Theory]
     [InlineData("mask", true)]
     [InlineData("backdrop", false)]
-    public void TheMaskIsTheDirectChildNamedMask(string backdropName, bool found)
+    public void The_mask_is_the_direct_child_named_mask(string backdropName, bool found)
     {
         stage.RegisterView(Path, backdropName);
         var view = stage.ViewOf(stage.Push(Path))!;
@@ -50,7 +50,7 @@ public sealed class ViewMaskTapTests : IDisposable
     }
 
     [Fact]
-    public void ATapOnThePanelAboveTheMaskDoesNotClose()
+    public void A_tap_on_the_panel_above_the_mask_does_not_close()
     {
         stage.Push(ViewStage.A);
         stage.Host.Step();
@@ -62,7 +62,7 @@ public sealed class ViewMaskTapTests : IDisposable
     }
 
     [Fact]
-    public void EachTapClosesOnlyTheTopView()
+    public void Each_tap_closes_only_the_top_view()
     {
         stage.Push(ViewStage.A);
         stage.Push(ViewStage.B);

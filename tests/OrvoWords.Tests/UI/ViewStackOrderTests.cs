@@ -10,7 +10,7 @@ public sealed class ViewStackOrderTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void PushPushPopPopCallsTheViewsInStackOrder()
+    public void Push_push_pop_pop_calls_the_views_in_stack_order()
     {
         var a = stage.Push(ViewStage.A);
         var viewA = stage.ViewOf(a)!;
@@ -41,7 +41,7 @@ public sealed class ViewStackOrderTests : IDisposable
     }
 
     [Fact]
-    public void ViewsAreNamedAfterTheirPathAndStackedUnderTheUIRootInPushOrder()
+    public void Views_are_named_after_their_path_and_stacked_under_the_UI_root_in_push_order()
     {
         var a = stage.Push(ViewStage.A);
         var b = stage.Push(ViewStage.B);
@@ -55,7 +55,7 @@ public sealed class ViewStackOrderTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void PushingTheSameKindAgainAfterItsPopMakesANewViewAndInitsItAgain(bool frameBetween)
+    public void Pushing_the_same_kind_again_after_its_pop_makes_a_new_view_and_inits_it_again(bool frameBetween)
     {
         var first = stage.Push(ViewStage.A);
         var firstView = stage.ViewOf(first)!;
@@ -73,7 +73,7 @@ public sealed class ViewStackOrderTests : IDisposable
     }
 
     [Fact]
-    public void HaveActiveWindowHoldsFromTheFirstPushToThePopThatEmptiesTheStack()
+    public void HaveActiveWindow_holds_from_the_first_push_to_the_pop_that_empties_the_stack()
     {
         var seen = new List<bool> { stage.Stack.HaveActiveWindow };
         stage.Push(ViewStage.A);
@@ -89,7 +89,7 @@ public sealed class ViewStackOrderTests : IDisposable
     }
 
     [Fact]
-    public void PopOnAnEmptyStackCallsNothing()
+    public void Pop_on_an_empty_stack_calls_nothing()
     {
         stage.Stack.Pop();
         stage.Push(ViewStage.A);
@@ -103,7 +103,7 @@ public sealed class ViewStackOrderTests : IDisposable
     }
 
     [Fact]
-    public void AViewThatClosesItselfWhileInitialisingLeavesTheStackAsBefore()
+    public void A_view_that_closes_itself_while_initialising_leaves_the_stack_as_before()
     {
         stage.RegisterView("View/SelfClosing", popInInitOnce: true);
         var a = stage.Push(ViewStage.A);

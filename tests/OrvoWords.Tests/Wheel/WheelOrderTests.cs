@@ -33,7 +33,7 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData("0|1|2", 3, new[] { 0, 1, 2 })]
     [InlineData("2||0|1|", 3, new[] { 2, 0, 1 })]
     [InlineData("3|1|0|2", 4, new[] { 3, 1, 0, 2 })]
-    public void AnOrderOfEveryLetterOnceIsKept(string stored, int count, int[] order)
+    public void An_order_of_every_letter_once_is_kept(string stored, int count, int[] order)
     {
         Assert.True(Prefs.TryParsePanWordIndexes(stored, count, out var parsed));
         Assert.Equal(order, parsed);
@@ -53,7 +53,7 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData("1.0|0|2", 3)]
     [InlineData("4294967297|0|1", 3)]
     [InlineData("2,0,1", 3)]
-    public void AnythingElseIsDamaged(string stored, int count)
+    public void Anything_else_is_damaged(string stored, int count)
     {
         Assert.False(Prefs.TryParsePanWordIndexes(stored, count, out var parsed));
         Assert.Empty(parsed);
@@ -66,7 +66,7 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData("")]
     [InlineData("4|3|2|1")]
     [InlineData("0|1|2|3|-4")]
-    public void TheWheelStartsADamagedLevelWithItsFreshOrderAndSavesIt(string stored)
+    public void The_wheel_starts_a_damaged_level_with_its_fresh_order_and_saves_it(string stored)
     {
         PlayerPrefs.Plain.SetString(Key, stored);
 
@@ -83,7 +83,7 @@ public sealed class WheelOrderTests : IDisposable
     }
 
     [Fact]
-    public void AFirstVisitGetsTheSeededOrderWithoutAWarning()
+    public void A_first_visit_gets_the_seeded_order_without_a_warning()
     {
         var wheel = LoadWheel("house");
 
@@ -93,7 +93,7 @@ public sealed class WheelOrderTests : IDisposable
     }
 
     [Fact]
-    public void ASavedOrderPlacesEachLetterInItsSlot()
+    public void A_saved_order_places_each_letter_in_its_slot()
     {
         PlayerPrefs.Plain.SetString(Key, "2|0|3|1");
 
@@ -107,7 +107,7 @@ public sealed class WheelOrderTests : IDisposable
     }
 
     [Fact]
-    public void SixSlotsStartAtTheTopAndGoRoundCounterClockwiseEverySixtyDegrees()
+    public void Six_slots_start_at_the_top_and_go_round_counter_clockwise_every_sixty_degrees()
     {
         var wheel = LoadWheel("planet");
 
@@ -121,7 +121,7 @@ public sealed class WheelOrderTests : IDisposable
     }
 
     [Fact]
-    public void AReshuffleAlwaysGivesANewOrderAndSavesIt()
+    public void A_reshuffle_always_gives_a_new_order_and_saves_it()
     {
         var wheel = LoadWheel("dome");
         for (int i = 0; i < 25; i++)
@@ -144,7 +144,7 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData("a|b|c|d")]
     [InlineData("3|1|0|2")]
     [InlineData(null)]
-    public void TheLevelSelectMiniatureReadsTheSameOrderAsTheWheel(string? stored)
+    public void The_level_select_miniature_reads_the_same_order_as_the_wheel(string? stored)
     {
         if (stored != null) PlayerPrefs.Plain.SetString(Key, stored);
 

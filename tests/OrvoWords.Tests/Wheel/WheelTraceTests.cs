@@ -72,7 +72,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void ATraceOfAnAnswerFillsItsRow()
+    public void A_trace_of_an_answer_fills_its_row()
     {
         Load();
         Trace(C, A, T);
@@ -88,7 +88,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void GoingBackOntoTheLetterBeforeTheLastDropsTheLast()
+    public void Going_back_onto_the_letter_before_the_last_drops_the_last()
     {
         Load();
         Trace(C, A, C);
@@ -109,7 +109,7 @@ public sealed class WheelTraceTests : IDisposable
     [InlineData(0.34f, true)]
     [InlineData(0.37f, false)]
     [InlineData(0.45f, false)]
-    public void ALetterIsPickedUpOnlyWithinThirtyFiveHundredthsOfItsSlot(float away, bool picked)
+    public void A_letter_is_picked_up_only_within_thirty_five_hundredths_of_its_slot(float away, bool picked)
     {
         Load();
         Press(Slot(C));
@@ -123,7 +123,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void TheLineRunsToTheFingerUntilItRestsOnTheLastLetter()
+    public void The_line_runs_to_the_finger_until_it_rests_on_the_last_letter()
     {
         Load();
         Press(Slot(C));
@@ -144,7 +144,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void RightToLeftWordsAreFormedBackwards()
+    public void Right_to_left_words_are_formed_backwards()
     {
         ConfigController.instance = new GameObject("Config").AddComponent<ConfigController>();
         ConfigController.instance.config.isWordRightToLeft = true;
@@ -161,7 +161,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void AReleaseWithoutLettersIsWrong()
+    public void A_release_without_letters_is_wrong()
     {
         Load();
         Press(stage.Wheel.centerPoint.position);
@@ -172,7 +172,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsTracedWhileADialogShows()
+    public void Nothing_is_traced_while_a_dialog_shows()
     {
         Load();
         var dialogs = new GameObject("Dialogs").AddComponent<DialogController>();
@@ -186,7 +186,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void ThePreviewFadesAfterTheVerdictAndComesBackOnTheNextPress()
+    public void The_preview_fades_after_the_verdict_and_comes_back_on_the_next_press()
     {
         Load();
         Trace(C, A, T);
@@ -207,7 +207,7 @@ public sealed class WheelTraceTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyPreviewStaysHidden()
+    public void An_empty_preview_stays_hidden()
     {
         Load();
         stage.Preview.ClearText();

@@ -24,8 +24,8 @@ public sealed class ShowFPS : Component
     public long mLastFrameTime;
     public static long mLastFps;
 
-    /// <summary>The device clock in milliseconds; replaceable so tests can drive it.</summary>
-    public Func<long> clockMilliseconds = () => DateTime.Now.Ticks / 10000;
+    /// <summary>The engine's real-time clock in milliseconds; replaceable so tests can drive it.</summary>
+    public Func<long> clockMilliseconds = () => (long)(Time.RealClock.Now * 1000);
 
     public Text? label;
     long shownFps = -1;

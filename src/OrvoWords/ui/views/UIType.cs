@@ -1,4 +1,5 @@
 using Orvo.Engine.Core;
+using Orvo.Engine.Timing;
 
 namespace OrvoGame;
 
@@ -28,7 +29,7 @@ public readonly struct UIType : IEquatable<UIType>
     public readonly string randomString;
 
     // A random suffix makes every multiple-push descriptor, and so its view, distinct.
-    static string RandomSuffix() => Utility.GetRnd(Random.Shared.Next(0, 6), true, true, true, true, "");
+    static string RandomSuffix() => Utility.GetRnd(RandomSource.Range(0, 6), true, true, true, true, "");
 
     public bool Equals(UIType other) =>
         Path == other.Path && Name == other.Name && ReferenceEquals(viewTemplate, other.viewTemplate) && randomString == other.randomString;

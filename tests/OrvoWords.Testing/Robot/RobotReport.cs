@@ -1,4 +1,4 @@
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>One thing that went wrong on a level.</summary>
 public sealed record RobotFailure(LevelPosition Position, string Reason)

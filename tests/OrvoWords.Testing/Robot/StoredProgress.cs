@@ -1,7 +1,7 @@
 using Orvo.Engine.Storage;
 using OrvoGame;
 
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>Reads the unlocked position back from the encrypted preference file on disk, as a relaunch would.</summary>
 public static class StoredProgress

@@ -1,4 +1,4 @@
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>A level's place (world, sub-world, level) and where the frontier goes once it is solved.</summary>
 public readonly record struct LevelPosition(int World, int SubWorld, int Level)

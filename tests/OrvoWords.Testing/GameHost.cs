@@ -6,13 +6,13 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoWords.Desktop.Game;
 
-namespace OrvoWords.Tests.Game;
+namespace OrvoWords.Testing;
 
 /// <summary>
 /// The real game, headless: the desktop's scenes and templates on a manual clock, with the
 /// repository's assets and a data directory of its own (kept across restarts when given).
 /// </summary>
-sealed class GameHost : IDisposable
+public sealed class GameHost : IDisposable
 {
     readonly bool ownsDirectory;
 

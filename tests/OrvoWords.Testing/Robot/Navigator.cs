@@ -6,9 +6,8 @@ using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
 using Orvo.Engine.Scenes;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Level;
 
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>
 /// Walks the menus as a player does to reach a level: the play button at Home, the sub-world item on

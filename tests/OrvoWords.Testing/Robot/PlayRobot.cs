@@ -3,10 +3,8 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.Storage;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Game;
-using OrvoWords.Tests.Level;
 
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>
 /// Plays the real game headless from a fresh install, level after level at the frontier, the way a player

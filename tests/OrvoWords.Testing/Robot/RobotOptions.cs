@@ -1,4 +1,4 @@
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>What the robot plays: how many levels from a fresh install, and when it quits and relaunches the game.</summary>
 public sealed class RobotOptions

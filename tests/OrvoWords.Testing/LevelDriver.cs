@@ -8,12 +8,12 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoWords.Desktop.Scenes;
 
-namespace OrvoWords.Tests.Level;
+namespace OrvoWords.Testing;
 
 /// <summary>
 /// Plays the level screen on a headless game the way a player does: opens a level, finds the wheel's
 /// letters on screen, traces words with the pointer, types them on the keyboard, presses the screen's
-/// buttons and reads the board back. It asserts nothing, so a playing tool can link it as it stands.
+/// buttons and reads the board back. It asserts nothing, so the robot plays through it as the tests do.
 /// </summary>
 public sealed class LevelDriver
 {

@@ -2,19 +2,18 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Hosting;
+using Orvo.Engine.Maths;
 using Orvo.Engine.UI;
 using OrvoGame;
-using OrvoWords.Desktop.Layout;
-using OrvoWords.Tests.Core;
 
-namespace OrvoWords.Tests.Board;
+namespace OrvoWords.Testing;
 
 /// <summary>
 /// A headless engine booted the way the game boots (fresh preference stores, small tables, the
 /// repository's level assets) with the level screen's logic pieces built by hand: the word preview,
 /// the shared templates, a board of a chosen size and a letter wheel. Nothing of the desktop scene.
 /// </summary>
-sealed class PuzzleStage : IDisposable
+public sealed class PuzzleStage : IDisposable
 {
     readonly string previousAssets = AppPaths.AssetsDirectory;
 
@@ -27,7 +26,7 @@ sealed class PuzzleStage : IDisposable
         GameBoot.Install(Host.Runtime);
         Data = TestTables.LoadOrFail(TestTables.Text(), DataDirectory);
 
-        Canvas = UiKit.SceneCanvas("Canvas");
+        Canvas = SceneCanvas.Create("Canvas", Color.Black);
         var templates = GameObject.CreateUI("Templates", Canvas);
         templates.SetActive(false);
 

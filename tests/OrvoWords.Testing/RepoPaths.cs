@@ -1,7 +1,7 @@
-namespace OrvoWords.Tests.Core;
+namespace OrvoWords.Testing;
 
 /// <summary>Files of the checkout, found from the test binaries upwards.</summary>
-static class RepoPaths
+public static class RepoPaths
 {
     static readonly Lazy<string> RootPath = new(() =>
     {

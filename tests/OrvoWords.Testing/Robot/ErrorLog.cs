@@ -1,6 +1,6 @@
 using Orvo.Engine.Diagnostics;
 
-namespace OrvoWords.Bench.Robot;
+namespace OrvoWords.Testing.Robot;
 
 /// <summary>Collects the errors the game logs, so a level that "works" while logging a fault still fails.</summary>
 sealed class ErrorLog : ILogSink, IDisposable

@@ -1,9 +1,9 @@
 using OrvoGame;
 
-namespace OrvoWords.Tests.Core;
+namespace OrvoWords.Testing;
 
 /// <summary>Small table texts for loading tests, packed the way the game's asset is.</summary>
-static class TestTables
+public static class TestTables
 {
     public const string Key = "0123456789abcdefghijABCDEFGHIJ!?";
 
@@ -36,7 +36,7 @@ static class TestTables
     public static GameData LoadOrFail(string tableText, string dataDirectory)
     {
         var (data, result) = Load(tableText, dataDirectory);
-        Assert.True(result.Succeeded, result.Message);
+        if (!result.Succeeded) throw new InvalidOperationException("The test tables did not load: " + result.Message);
         return data;
     }
 }
