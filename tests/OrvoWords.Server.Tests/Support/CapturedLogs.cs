@@ -19,9 +19,8 @@ public sealed class CapturedLogs : ILoggerProvider
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            owner.Lines.Enqueue($"{category}: {formatter(state, exception)} {exception}");
-            if (state is IEnumerable<KeyValuePair<string, object?>> values)
-                foreach (KeyValuePair<string, object?> v in values) owner.Lines.Enqueue($"  {v.Key}={v.Value}");
+            string values = state is IEnumerable<KeyValuePair<string, object?>> pairs ? string.Join(" ", pairs.Select(p => $"{p.Key}={p.Value}")) : "";
+            owner.Lines.Enqueue($"{category}: {formatter(state, exception)} {values} {exception}");
         }
     }
 }
