@@ -71,4 +71,17 @@ public class SettingsAndLogsTests
         foreach (string secret in new[] { player.Token, OrvoWords.Server.Game.SessionTokens.Hash(player.Token), player.DeviceId, "127.0.0.1", "SecretName", "hidden@example.com", "DollarRewardGet" })
             Assert.False(logs.Contains(secret, StringComparison.Ordinal), $"The logs hold {secret}:\n{logs}");
     }
+
+    [Fact]
+    public void An_unknown_storage_provider_stops_the_start_and_names_the_known_ones()
+    {
+        var overrides = new Dictionary<string, string?>
+        {
+            ["ORVO_SIGNING_SECRET"] = ServerHarness.Key,
+            ["Storage:Provider"] = "postgres",
+            ["Storage:DataDirectory"] = Directory.CreateTempSubdirectory("orvo-provider-").FullName,
+        };
+        var error = Assert.Throws<InvalidOperationException>(() => ServerApp.Build(new[] { "--environment", "Production" }, overrides));
+        Assert.Contains("known: sqlite", error.Message);
+    }
 }
