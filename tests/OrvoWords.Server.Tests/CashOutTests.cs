@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using OrvoWords.Protocol;
 using OrvoWords.Protocol.Json;
 using OrvoWords.Protocol.Messages;
@@ -135,10 +134,6 @@ public class CashOutTests
         Assert.Equal(1, codes.Count(c => c == ResultCodes.CashOutAccepted));
         Assert.Equal(49, codes.Count(c => c == ResultCodes.CashOutAlreadyPending));
         Assert.Equal(15f, (await server.SignInAsync(player.DeviceId)).Answer.Dollar);
-        using var db = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "orvo-server.db")};Pooling=False");
-        db.Open();
-        using SqliteCommand count = db.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM cash_outs";
-        Assert.Equal(1L, count.ExecuteScalar());
+        Assert.Equal(1L, server.QueryScalar("SELECT COUNT(*) FROM cash_outs"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
+using System.Text;
 using OrvoWords.Protocol;
+using OrvoWords.Protocol.Json;
 using OrvoWords.Server.Game;
 using OrvoWords.Server.Tests.Support;
 
@@ -32,7 +33,7 @@ public class SignInTests
         Assert.NotEqual(first.Token, again.Token);
         Assert.Equal((5, 40, 0.5f, 1, upload.GameData), (again.Answer.Version, again.Answer.Coin, again.Answer.Dollar, again.Answer.Ads, again.Answer.GameData));
         // Both sessions stay usable.
-        Assert.Equal("CashOutRecords", OrvoWords.Protocol.Json.MessageReader.ReadName(System.Text.Encoding.UTF8.GetBytes(
+        Assert.Equal("CashOutRecords", MessageReader.ReadName(Encoding.UTF8.GetBytes(
             await server.JobAsync(first.Token, $"{{\"name\":\"CashOutRecordsRequest\",\"UserId\":\"{first.UserId}\"}}"))));
         Assert.NotEqual(first.UserId, (await server.SignInAsync(ServerHarness.DeviceId(2))).UserId);
     }
@@ -83,11 +84,11 @@ public class SignInTests
         string body = "{\"Table\":\"crossword\",\"GameId\":\"studio.orvo.words\",\"Extra\":[1],\"FacebookId\":\"fb-1\",\"DeviceId\":\"" + device + "\",\"name\":\"AuthRequest\"}";
         var (_, token, reply) = await server.PostAsync("/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body));
         Assert.NotNull(token);
-        string userId = OrvoWords.Protocol.Json.MessageReader.ReadUserData(System.Text.Encoding.UTF8.GetBytes(reply)).UserId!;
+        string userId = MessageReader.ReadUserData(Encoding.UTF8.GetBytes(reply)).UserId!;
 
         string sameFacebookOtherDevice = ServerHarness.AuthBody(ServerHarness.DeviceId(2), "fb-1");
         var (_, _, other) = await server.PostAsync("/plomet/auth", sameFacebookOtherDevice, AuthSignature.Compute(ServerHarness.Key, sameFacebookOtherDevice));
-        Assert.NotEqual(userId, OrvoWords.Protocol.Json.MessageReader.ReadUserData(System.Text.Encoding.UTF8.GetBytes(other)).UserId);
+        Assert.NotEqual(userId, MessageReader.ReadUserData(Encoding.UTF8.GetBytes(other)).UserId);
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public class SignInTests
         Assert.Equal(ResultCodes.InvalidRequest, await server.SignInCodeAsync(padded));
         string fits = ServerHarness.AuthBody(ServerHarness.DeviceId(1), new string('x', 3900));
         Assert.True(fits.Length <= 4096);
-        Assert.Equal("UserData", OrvoWords.Protocol.Json.MessageReader.ReadName(System.Text.Encoding.UTF8.GetBytes(
+        Assert.Equal("UserData", MessageReader.ReadName(Encoding.UTF8.GetBytes(
             (await server.PostAsync("/plomet/auth", fits, AuthSignature.Compute(ServerHarness.Key, fits))).Body)));
     }
 
@@ -108,14 +109,10 @@ public class SignInTests
         await using ServerHarness server = await ServerHarness.StartAsync();
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
 
-        using var db = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "orvo-server.db")};Pooling=False");
-        db.Open();
-        using SqliteCommand read = db.CreateCommand();
-        read.CommandText = "SELECT token_hash FROM sessions";
-        Assert.Equal(SessionTokens.Hash(player.Token), (string)read.ExecuteScalar()!);
+        Assert.Equal(SessionTokens.Hash(player.Token), server.QueryScalar("SELECT token_hash FROM sessions"));
         Assert.NotEqual(player.Token, SessionTokens.Hash(player.Token));
-        byte[] file = File.ReadAllBytes(Path.Combine(server.DataDirectory, "orvo-server.db"))
-            .Concat(File.Exists(Path.Combine(server.DataDirectory, "orvo-server.db-wal")) ? File.ReadAllBytes(Path.Combine(server.DataDirectory, "orvo-server.db-wal")) : Array.Empty<byte>()).ToArray();
-        Assert.DoesNotContain(player.Token, System.Text.Encoding.ASCII.GetString(file));
+        string wal = server.DatabasePath + "-wal";
+        byte[] file = File.ReadAllBytes(server.DatabasePath).Concat(File.Exists(wal) ? File.ReadAllBytes(wal) : Array.Empty<byte>()).ToArray();
+        Assert.False(Encoding.ASCII.GetString(file).Contains(player.Token, StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using OrvoWords.Protocol;
 using OrvoWords.Protocol.Messages;
 using OrvoWords.Server.Tests.Support;
@@ -7,14 +6,7 @@ namespace OrvoWords.Server.Tests;
 
 public class UploadTests
 {
-    static long AuditRows(ServerHarness server)
-    {
-        using var db = new SqliteConnection($"Data Source={Path.Combine(server.DataDirectory, "orvo-server.db")};Pooling=False");
-        db.Open();
-        using SqliteCommand count = db.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM upload_audit";
-        return (long)count.ExecuteScalar()!;
-    }
+    static long AuditRows(ServerHarness server) => (long)server.QueryScalar("SELECT COUNT(*) FROM upload_audit")!;
 
     [Fact]
     public async Task An_upload_is_stored_with_an_audit_row_and_a_repeat_changes_nothing()

@@ -41,21 +41,21 @@ public sealed class CashOutService
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long dayAgo = now - (long)TimeSpan.FromDays(1).TotalMilliseconds;
 
-        (string code, long id) = await store.WriteAsync<(string, long)>(tx =>
+        (string code, long id, bool flagged) = await store.WriteAsync<(string, long, bool)>(tx =>
         {
             UserRow? user = tx.FindUser(userId);
-            if (user is null) return (ResultCodes.SessionInvalid, 0);
-            if (tx.FindPendingCashOut(userId, request.CashOutType) is not null) return (ResultCodes.CashOutAlreadyPending, 0);
-            if (tx.CountCashOutsSince(userId, dayAgo) >= settings.RateLimits.CashOutsPerUserPerDay) return (ResultCodes.TooManyRequests, 0);
-            if (user.Flagged) return (ResultCodes.CashOutRefused, 0);
+            if (user is null) return (ResultCodes.SessionInvalid, 0, false);
+            if (tx.FindPendingCashOut(userId, request.CashOutType) is not null) return (ResultCodes.CashOutAlreadyPending, 0, false);
+            if (tx.CountCashOutsSince(userId, dayAgo) >= settings.RateLimits.CashOutsPerUserPerDay) return (ResultCodes.TooManyRequests, 0, false);
+            if (user.Flagged) return (ResultCodes.CashOutRefused, 0, false);
             if (tx.AddressUsedByAnotherUser(address, userId))
             {
                 // Committed with the refusal: the flag outlives this request.
                 tx.FlagUser(userId, "payout address used by another account");
-                return (ResultCodes.CashOutRefused, -1);
+                return (ResultCodes.CashOutRefused, 0, true);
             }
             long balance = isCash ? user.DollarBalanceCents : user.CoinBalance;
-            if (balance < amount) return (ResultCodes.CashOutRefused, 0);
+            if (balance < amount) return (ResultCodes.CashOutRefused, 0, false);
 
             long? newId = tx.TryInsertCashOut(new CashOutRow
             {
@@ -67,13 +67,13 @@ public sealed class CashOutService
                 Status = CashOutStatus.Pending,
                 CreatedAt = now,
             });
-            if (newId is null) return (ResultCodes.CashOutAlreadyPending, 0);
+            if (newId is null) return (ResultCodes.CashOutAlreadyPending, 0, false);
             tx.AddDebit(userId, isCash ? amount : 0, isCash ? 0 : amount);
-            return (ResultCodes.CashOutAccepted, newId.Value);
+            return (ResultCodes.CashOutAccepted, newId.Value, false);
         });
 
         if (code == ResultCodes.CashOutAccepted) log.LogInformation("Cash-out {Id} pending for {UserId}, type {Type}", id, userId, request.CashOutType);
-        else if (id == -1) log.LogWarning("Account {UserId} flagged: payout address used by another account", userId);
+        else if (flagged) log.LogWarning("Account {UserId} flagged: payout address used by another account", userId);
         return code;
     }
 }

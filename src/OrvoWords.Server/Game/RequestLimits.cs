@@ -23,6 +23,5 @@ public sealed class RequestLimits
     public bool AuthFromAddress(string address) => authByAddress.TryCount(address, settings.AuthPerAddressPerMinute);
     public bool AuthForDevice(string deviceId) => authByDevice.TryCount(deviceId, settings.AuthPerDevicePerMinute);
     public bool JobForSession(string tokenHash) => jobBySession.TryCount(tokenHash, settings.JobPerSessionPerMinute);
-    public bool CanCreateAccountFrom(string address) => newAccountsByAddress.HasRoom(address, settings.NewAccountsPerAddressPerDay);
-    public void AccountCreatedFrom(string address) => newAccountsByAddress.TryCount(address, int.MaxValue);
+    public bool NewAccountFrom(string address) => newAccountsByAddress.TryCount(address, settings.NewAccountsPerAddressPerDay);
 }

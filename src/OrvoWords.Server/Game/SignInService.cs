@@ -48,14 +48,14 @@ public sealed class SignInService
 
         string token = SessionTokens.NewToken();
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        bool mayCreate = limits.CanCreateAccountFrom(address);
         (UserRow? user, bool created) = await store.WriteAsync<(UserRow?, bool)>(tx =>
         {
             UserRow? found = tx.FindUserByDevice(request.DeviceId!);
             bool isNew = false;
             if (found is null)
             {
-                if (!mayCreate) return (null, false);
+                // Counted here, where writers take turns, so concurrent sign-ins cannot overrun it.
+                if (!limits.NewAccountFrom(address)) return (null, false);
                 found = NewUser(request, now);
                 while (!tx.TryInsertUser(found)) found.UserId = UserIds.NewId();
                 isNew = true;
@@ -76,7 +76,6 @@ public sealed class SignInService
             log.LogInformation("Sign-in refused: too many new accounts from one address today");
             return Reply.Code(ResultCodes.TooManyRequests);
         }
-        if (created) limits.AccountCreatedFrom(address);
         log.LogInformation("Signed in {UserId} (new account: {Created})", user.UserId, created);
 
         var answer = new UserData

@@ -46,14 +46,6 @@ public sealed class WindowCounter
         }
     }
 
-    /// <summary>True when one more event would still be within <paramref name="limit"/>; counts nothing.</summary>
-    public bool HasRoom(string key, int limit)
-    {
-        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        if (!windows.TryGetValue(key, out Window? w)) return limit > 0;
-        lock (w) return now - w.Start >= (long)length.TotalMilliseconds || w.Count < limit;
-    }
-
     // Old windows would otherwise pile up, one per address or session ever seen.
     void SweepNowAndThen(long now, long span)
     {

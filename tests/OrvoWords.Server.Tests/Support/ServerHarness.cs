@@ -124,6 +124,18 @@ public sealed class ServerHarness : IAsyncDisposable
         return code.Code!;
     }
 
+    public string DatabasePath => Path.Combine(DataDirectory, "orvo-server.db");
+
+    /// <summary>One value straight from the database file, past the server's own code.</summary>
+    public object? QueryScalar(string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        db.Open();
+        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     /// <summary>Runs the operators' command against this server's store and clock.</summary>
     public (int Exit, string Output, string Errors) Admin(params string[] args)
     {
