@@ -91,6 +91,22 @@ public class SignInTests
         Assert.NotEqual(userId, MessageReader.ReadUserData(Encoding.UTF8.GetBytes(other)).UserId);
     }
 
+    [Theory]
+    [InlineData("application/json; charset=UTF-8")]
+    [InlineData("application/json")]
+    [InlineData("text/plain")]
+    [InlineData(null)]
+    public async Task The_content_type_header_does_not_matter(string? contentType)
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync();
+        string body = ServerHarness.AuthBody(ServerHarness.DeviceId(1));
+        var (_, token, reply) = await server.PostAsync("/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body), contentType);
+        Assert.NotNull(token);
+        Assert.Equal("UserData", MessageReader.ReadName(Encoding.UTF8.GetBytes(reply)));
+        string ask = "{\"name\":\"CashOutRecordsRequest\",\"UserId\":\"" + MessageReader.ReadUserData(Encoding.UTF8.GetBytes(reply)).UserId + "\"}";
+        Assert.Equal("CashOutRecords", MessageReader.ReadName(Encoding.UTF8.GetBytes((await server.PostAsync("/plomet/knife", ask, token, contentType)).Body)));
+    }
+
     [Fact]
     public async Task A_sign_in_body_over_4_KiB_is_refused_even_when_signed()
     {

@@ -77,13 +77,14 @@ public sealed class ServerHarness : IAsyncDisposable
         MessageWriter.Write(new AuthRequest { DeviceId = deviceId, FacebookId = facebookId, GameId = GameId });
 
     /// <summary>Posts raw text with the given Token header; returns the status, the Token reply header and the body.</summary>
-    public async Task<(HttpStatusCode Status, string? Token, string Body)> PostAsync(string path, string body, string? token)
+    public async Task<(HttpStatusCode Status, string? Token, string Body)> PostAsync(string path, string body, string? token,
+        string? contentType = "application/json;charset=utf-8")
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
             Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
         };
-        request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json;charset=utf-8");
+        if (contentType is not null) request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         if (token is not null) request.Headers.TryAddWithoutValidation("Token", token);
         using HttpResponseMessage response = await Http.SendAsync(request);
         string? replyToken = response.Headers.TryGetValues("Token", out var values) ? values.FirstOrDefault() : null;
