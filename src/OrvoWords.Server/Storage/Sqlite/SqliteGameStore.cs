@@ -74,10 +74,11 @@ public sealed class SqliteGameStore : IGameStore
 
     public async Task<T> WriteAsync<T>(Func<IStoreTransaction, T> work)
     {
+        // Opened before queueing: only the transaction itself holds the lock.
+        using SqliteConnection db = Open();
         await writeLock.WaitAsync().ConfigureAwait(false);
         try
         {
-            using SqliteConnection db = Open();
             db.Execute("BEGIN IMMEDIATE;");
             try
             {
