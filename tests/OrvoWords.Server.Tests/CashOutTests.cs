@@ -102,6 +102,21 @@ public class CashOutTests
     }
 
     [Fact]
+    public async Task An_account_keeps_one_payout_address_until_its_requests_are_rejected()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync();
+        Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f, coin: 6000));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1, "Mine@Example.com"));
+
+        Assert.Equal(ResultCodes.InvalidRequest, await player.CashOutAsync(2, "another@example.com"));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(2, "mine@example.com"));
+
+        foreach (var record in (await player.HistoryAsync()).Records) Assert.Equal(0, server.Admin("reject", record.Id!, "--reason", "typo").Exit);
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, "another@example.com"));
+    }
+
+    [Fact]
     public async Task More_than_three_requests_a_day_are_too_many()
     {
         await using ServerHarness server = await ServerHarness.StartAsync();

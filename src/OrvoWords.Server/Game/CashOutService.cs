@@ -48,6 +48,8 @@ public sealed class CashOutService
             if (tx.FindPendingCashOut(userId, request.CashOutType) is not null) return (ResultCodes.CashOutAlreadyPending, 0, false);
             if (tx.CountCashOutsSince(userId, dayAgo) >= settings.RateLimits.CashOutsPerUserPerDay) return (ResultCodes.TooManyRequests, 0, false);
             if (user.Flagged) return (ResultCodes.CashOutRefused, 0, false);
+            // One payout address per account; a rejected request frees the player to correct it.
+            if (tx.PayoutAddressOf(userId) is { } own && own != address) return (ResultCodes.InvalidRequest, 0, false);
             if (tx.AddressUsedByAnotherUser(address, userId))
             {
                 // Committed with the refusal: the flag outlives this request.

@@ -40,6 +40,8 @@ public interface IStoreTransaction
     CashOutRow? FindPendingCashOut(string userId, int type);
     int CountCashOutsSince(string userId, long since);
     bool AddressUsedByAnotherUser(string address, string userId);
+    /// <summary>The address of the account's requests that were not rejected, or null when there are none.</summary>
+    string? PayoutAddressOf(string userId);
     /// <summary>Cents of cash payouts that are pending, approved or paid.</summary>
     long CashPayoutCents(string userId);
     /// <summary>Null when the one-pending-per-kind rule refuses it.</summary>

@@ -90,6 +90,9 @@ sealed class SqliteStoreTransaction : IStoreTransaction
     public bool AddressUsedByAnotherUser(string address, string userId) =>
         db.ExecuteScalar<long>("SELECT COUNT(*) FROM cash_outs WHERE address = @address AND user_id <> @userId;", new { address, userId }) > 0;
 
+    public string? PayoutAddressOf(string userId) =>
+        db.ExecuteScalar<string?>("SELECT address FROM cash_outs WHERE user_id = @userId AND status <> 'rejected' ORDER BY id LIMIT 1;", new { userId });
+
     public long CashPayoutCents(string userId) =>
         db.ExecuteScalar<long>("SELECT COALESCE(SUM(amount), 0) FROM cash_outs WHERE user_id = @userId AND type = 0 AND status <> 'rejected';",
             new { userId });
