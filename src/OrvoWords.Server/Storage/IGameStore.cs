@@ -1,0 +1,52 @@
+namespace OrvoWords.Server.Storage;
+
+/// <summary>
+/// The server's storage. Work runs inside one transaction: <see cref="WriteAsync{T}"/> takes the
+/// write lock up front (BEGIN IMMEDIATE on SQLite, row locks elsewhere), so the checks made inside
+/// it still hold when it commits. The work itself stays synchronous and short.
+/// </summary>
+public interface IGameStore : IDisposable
+{
+    /// <summary>Creates or upgrades the schema; called once at start.</summary>
+    void Migrate();
+
+    Task<T> ReadAsync<T>(Func<IStoreTransaction, T> work);
+
+    /// <summary>Commits when <paramref name="work"/> returns, rolls back when it throws.</summary>
+    Task<T> WriteAsync<T>(Func<IStoreTransaction, T> work);
+
+    /// <summary>A trivial query for the health route.</summary>
+    Task<bool> PingAsync();
+}
+
+/// <summary>The operations available inside one transaction.</summary>
+public interface IStoreTransaction
+{
+    UserRow? FindUser(string userId);
+    UserRow? FindUserByDevice(string deviceId);
+    /// <summary>False when the user id is already taken.</summary>
+    bool TryInsertUser(UserRow user);
+    /// <summary>Writes the uploaded fields, the collected stages, the flag and resets the debits.</summary>
+    void SaveUpload(UserRow user);
+    void InsertUploadAudit(UploadAuditRow row);
+    void FlagUser(string userId, string reason);
+    void AddDebit(string userId, long cents, long coins);
+
+    void InsertSession(SessionRow session);
+    SessionRow? FindSession(string tokenHash);
+    void TouchSession(string tokenHash, long at);
+    void DeleteExpiredSessions(string userId, long now);
+
+    CashOutRow? FindPendingCashOut(string userId, int type);
+    int CountCashOutsSince(string userId, long since);
+    bool AddressUsedByAnotherUser(string address, string userId);
+    /// <summary>The address of the account's requests that were not rejected, or null when there are none.</summary>
+    string? PayoutAddressOf(string userId);
+    /// <summary>Cents of cash payouts that are pending, approved or paid.</summary>
+    long CashPayoutCents(string userId);
+    /// <summary>Null when the one-pending-per-kind rule refuses it.</summary>
+    long? TryInsertCashOut(CashOutRow row);
+    CashOutRow? FindCashOut(long id);
+    IReadOnlyList<CashOutRow> ListCashOuts(string? userId, int limit);
+    void DecideCashOut(long id, string status, long decidedAt, string? reason);
+}

@@ -1,0 +1,179 @@
+using System.Threading;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using OrvoWords.Protocol;
+using OrvoWords.Protocol.Json;
+using OrvoWords.Protocol.Messages;
+using OrvoWords.Protocol.Tables;
+using OrvoWords.Server.Hosting;
+using OrvoWords.Server.Tests.Support;
+using OrvoWords.ServerLoad;
+
+namespace OrvoWords.Server.Tests;
+
+public class CrashTests : IDisposable
+{
+    readonly string dataDirectory = Directory.CreateTempSubdirectory("orvo-crash-").FullName;
+    readonly EconomyTables tables = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "TableData"));
+    readonly HttpClient http = new(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { Timeout = TimeSpan.FromSeconds(20) };
+
+    public void Dispose()
+    {
+        http.Dispose();
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
+    }
+
+    sealed class PlayerRun
+    {
+        public required string DeviceId;
+        public string Token = "";
+        public string UserId = "";
+        public int AckedVersion;
+        // As the game does: an accepted gift card takes its coins off the local balance.
+        public int Coin = 16000;
+        public readonly ConcurrentDictionary<int, string> SentGameData = new();
+        public readonly List<int> AckedCashOutTypes = new();
+    }
+
+    async Task<string> PostAsync(Uri server, string path, string body, string token, Action<string?>? replyToken = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
+        request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
+        request.Headers.TryAddWithoutValidation("Token", token);
+        using HttpResponseMessage response = await http.SendAsync(request);
+        response.EnsureSuccessStatusCode();
+        replyToken?.Invoke(response.Headers.TryGetValues("Token", out var t) ? t.First() : null);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    async Task<UserData> SignInAsync(Uri server, PlayerRun p)
+    {
+        string body = ServerHarness.AuthBody(p.DeviceId);
+        string reply = await PostAsync(server, "/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body), t => p.Token = t!);
+        UserData data = MessageReader.ReadUserData(Encoding.UTF8.GetBytes(reply));
+        p.UserId = data.UserId!;
+        return data;
+    }
+
+    string UploadBody(PlayerRun p, int version)
+    {
+        int coin = p.Coin;
+        string gameData = GameStorageText.Build(tables, p.UserId, version, coin, 0f, 0, Array.Empty<int>(), $"v{version}");
+        p.SentGameData[version] = gameData;
+        return MessageWriter.Write(new UserData { UserId = p.UserId, Version = version, Coin = coin, UserName = $"v{version}", GameData = gameData });
+    }
+
+    /// <summary>Uploads and cash-outs until the server stops answering; records only what it acknowledged.</summary>
+    async Task PlayUntilKilledAsync(Uri server, PlayerRun p, Action acked)
+    {
+        int cashTurn = 0;
+        for (int version = 2; ; version++)
+        {
+            try
+            {
+                if (version % 7 == 0 && cashTurn < 3)
+                {
+                    int type = 1 + cashTurn++;
+                    string code = ServerHarness.Code(await PostAsync(server, "/plomet/knife",
+                        MessageWriter.Write(new CashOutData { UserId = p.UserId, CashOutType = type, Email = $"{p.DeviceId}@example.com", GameId = ServerHarness.GameId }), p.Token));
+                    Assert.Equal(ResultCodes.CashOutAccepted, code);
+                    lock (p.AckedCashOutTypes) p.AckedCashOutTypes.Add(type);
+                    p.Coin -= tables.GiftCardCoins[type - 1];
+                }
+                string stored = ServerHarness.Code(await PostAsync(server, "/plomet/knife", UploadBody(p, version), p.Token));
+                Assert.Equal(ResultCodes.UserDataStored, stored);
+                p.AckedVersion = version;
+                acked();
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            {
+                return;
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Killing_the_server_mid_run_loses_no_acknowledged_request_and_leaves_none_half_written()
+    {
+        var environment = new Dictionary<string, string> { ["RateLimits__JobPerSessionPerMinute"] = "1000000" };
+        PlayerRun[] players = Enumerable.Range(0, 8).Select(i => new PlayerRun { DeviceId = ServerHarness.DeviceId(100 + i) }).ToArray();
+        var stopwatch = Stopwatch.StartNew();
+
+        using (ServerProcess first = await ServerProcess.StartAsync(dataDirectory, environment))
+        {
+            foreach (PlayerRun p in players)
+            {
+                await SignInAsync(first.BaseAddress, p);
+                Assert.Equal(ResultCodes.UserDataStored, ServerHarness.Code(await PostAsync(first.BaseAddress, "/plomet/knife", UploadBody(p, 1), p.Token)));
+                p.AckedVersion = 1;
+            }
+            int ackCount = 0;
+            var enough = new TaskCompletionSource();
+            Task[] runs = players.Select(p => PlayUntilKilledAsync(first.BaseAddress, p, () =>
+            {
+                if (Interlocked.Increment(ref ackCount) == 300) enough.TrySetResult();
+            })).ToArray();
+            await Task.WhenAny(enough.Task, Task.Delay(TimeSpan.FromSeconds(20)));
+            first.KillHard();
+            await Task.WhenAll(runs);
+            Assert.True(ackCount >= 300, $"only {ackCount} uploads were acknowledged before the kill");
+        }
+
+        using ServerProcess second = await ServerProcess.StartAsync(dataDirectory, environment);
+        foreach (PlayerRun p in players)
+        {
+            UserData stored = await SignInAsync(second.BaseAddress, p);
+            Assert.True(stored.Version >= p.AckedVersion, $"acknowledged version {p.AckedVersion}, found {stored.Version}");
+            Assert.True(stored.Version <= p.AckedVersion + 1, "a version that was never sent");
+            Assert.Equal(p.SentGameData[stored.Version], stored.GameData);
+            Assert.Equal($"v{stored.Version}", stored.UserName);
+
+            CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(second.BaseAddress, "/plomet/knife",
+                MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
+            foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
+            Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
+            Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
+        }
+
+        using var db = new SqliteConnection($"Data Source={Path.Combine(dataDirectory, "orvo-server.db")};Pooling=False");
+        db.Open();
+        using (SqliteCommand check = db.CreateCommand())
+        {
+            check.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", check.ExecuteScalar());
+        }
+        using (SqliteCommand audit = db.CreateCommand())
+        {
+            // Each stored record has the audit row written in the same transaction.
+            audit.CommandText = """
+                SELECT COUNT(*) FROM users u
+                WHERE u.last_upload_at IS NOT NULL AND NOT EXISTS (
+                    SELECT 1 FROM upload_audit a WHERE a.user_id = u.user_id AND a.version = u.version AND a.digest = u.digest)
+                   OR u.version <> (SELECT MAX(version) FROM upload_audit a WHERE a.user_id = u.user_id)
+                """;
+            Assert.Equal(0L, audit.ExecuteScalar());
+        }
+        Assert.True(stopwatch.Elapsed < TimeSpan.FromSeconds(40), $"the crash run took {stopwatch.Elapsed}");
+    }
+
+    [Theory]
+    [InlineData("", "no signing key")]
+    [InlineData(ServerSettings.DevelopmentSigningSecret, "development signing key")]
+    public async Task A_production_start_without_a_release_key_stops_with_one_line(string key, string words)
+    {
+        ProcessStartInfo info = ServerProcess.StartInfo(dataDirectory, new Dictionary<string, string> { ["ORVO_SIGNING_SECRET"] = key });
+        using Process process = Process.Start(info)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(20000));
+        Assert.Equal(2, process.ExitCode);
+        string[] lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(words, lines[0]);
+        Assert.DoesNotContain("Now listening", await output);
+    }
+}

@@ -1,0 +1,35 @@
+using OrvoWords.Server.Tests.Support;
+using OrvoWords.ServerLoad;
+
+namespace OrvoWords.Server.Tests;
+
+public class LoadToolTests
+{
+    [Fact]
+    public async Task A_short_load_run_gets_only_expected_replies()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync(new()
+        {
+            ["RateLimits:JobPerSessionPerMinute"] = "100000",
+            ["Logging:LogLevel:Default"] = "Warning",
+        });
+        LoadReport report = await LoadRun.RunAsync(server.Http.BaseAddress!, ServerHarness.Key, server.Tables, requests: 400, concurrency: 8, TimeSpan.FromSeconds(30));
+        Assert.Equal(400, report.Requests);
+        Assert.True(report.Unexpected == 0, report.ToString());
+        Assert.InRange(report.P50Ms, double.Epsilon, report.P99Ms);
+        Assert.DoesNotContain(server.Logs.Lines, l => l.Contains("flagged"));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8787", true)]
+    [InlineData("http://127.3.4.5:8787", true)]
+    [InlineData("http://localhost:8787", true)]
+    [InlineData("http://[::1]:8787", true)]
+    [InlineData("http://10.0.0.8:8787", false)]
+    [InlineData("http://192.168.1.2:8787", false)]
+    [InlineData("https://example.com", false)]
+    public void Only_loopback_servers_are_load_tested(string url, bool allowed)
+    {
+        Assert.Equal(allowed, LoadRun.IsLoopback(new Uri(url)));
+    }
+}
