@@ -79,7 +79,8 @@ public sealed class CrashConsistencyTests
         readonly string dir = Path.Combine(Path.GetTempPath(), "orvo-crash-" + Guid.NewGuid().ToString("N"));
         // Coins each passed stage was seen to pay; a stage missing here was passed out of sight (killed before its line).
         readonly Dictionary<int, int> paid = new();
-        int startCoins = -1;
+        int startCoins;
+        bool started;
 
         public Lane(string bench, int[] rewards, Random random)
         {
@@ -179,10 +180,11 @@ public sealed class CrashConsistencyTests
             int frontier = Lumo.Utils.StageOf(int.Parse(word[1]), int.Parse(word[2]), int.Parse(word[3]));
             int coins = int.Parse(word[5]);
             Checks++;
-            if (startCoins < 0)
+            if (!started)
             {
                 if (frontier != 0) Failures.Add($"a fresh data directory started at stage {frontier}");
                 startCoins = coins;
+                started = true;
             }
             if (frontier < Frontier) Failures.Add($"the position went back from stage {Frontier} to {frontier}");
 
