@@ -36,8 +36,7 @@ public static class Program
         }
         // Before anything else touches the folder: a second instance must leave it exactly as it is.
         var dataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
-        var instanceLock = new InstanceLock(dataDirectory);
-        using var releaseAtExit = instanceLock;
+        using var instanceLock = new InstanceLock(dataDirectory);
         if (!instanceLock.TryTake()) return AlreadyRunning();
         if (!DisplayCheck.HasDisplay())
         {

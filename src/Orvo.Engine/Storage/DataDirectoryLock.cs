@@ -1,5 +1,3 @@
-using Orvo.Engine.Diagnostics;
-
 namespace Orvo.Engine.Storage;
 
 /// <summary>
@@ -12,9 +10,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    readonly FileStream? stream;
+    readonly FileStream stream;
 
-    DataDirectoryLock(FileStream? stream) => this.stream = stream;
+    DataDirectoryLock(FileStream stream) => this.stream = stream;
 
     public enum Outcome { Acquired, HeldElsewhere, Unavailable }
 
@@ -45,24 +43,8 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
-    /// <summary>The lock, or null when another process holds it; a folder that cannot be locked gets a stand-in (logged).</summary>
-    public static DataDirectoryLock? TryAcquire(string dataDirectory)
-    {
-        switch (TryAcquire(dataDirectory, out var taken, out var problem))
-        {
-            case Outcome.Acquired: return taken;
-            case Outcome.HeldElsewhere: return null;
-            default:
-                Log.Warning($"The data directory is not locked ({problem}); a second instance would not be stopped.");
-                return new DataDirectoryLock(null);
-        }
-    }
+    public void Dispose() => stream.Dispose();
 
-    /// <summary>True when this lock guards the directory (false for the stand-in of an unlockable one).</summary>
-    public bool IsHeld => stream != null;
-
-    public void Dispose() => stream?.Dispose();
-
-    // Sharing violation (Windows error 32; the Unix emulation reports it with the same code) or lock violation (33).
+    // Windows: sharing or lock violation (32, 33); Unix-like systems: the lock would block (EWOULDBLOCK, 11).
     static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 32 or 33 || e.HResult == 11;
 }

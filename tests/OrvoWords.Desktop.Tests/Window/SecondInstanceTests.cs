@@ -16,8 +16,8 @@ public sealed class SecondInstanceTests
         File.WriteAllText(Path.Combine(scratch.Path, "json", "Profile_1"), "{\"coin\":120}");
         File.WriteAllText(Path.Combine(scratch.Path, "orvo.log"), "earlier run\n");
         // This process stands for the running game: it holds the folder's lock as the game does.
-        using var running = DataDirectoryLock.TryAcquire(scratch.Path);
-        Assert.True(running is { IsHeld: true });
+        Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(scratch.Path, out var running, out _));
+        using var release = running;
         var before = Snapshot(scratch.Path);
         var env = withDisplay ? null : new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 

@@ -11,7 +11,7 @@ namespace OrvoWords.Tests.Level;
 /// (the dialog, back, quit, a kill), the next start finds the position moved and the coins paid once.
 /// </summary>
 [Collection("Game")]
-public sealed class LevelRewardDurabilityTests
+public sealed class LevelRewardDurabilityTests : IDisposable
 {
     public enum Moment { Praise, Dialog, Video }
     public enum Exit { Quit, QuitDialog, Kill }
@@ -22,18 +22,24 @@ public sealed class LevelRewardDurabilityTests
 
     static (int, int, int) Unlocked => (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel);
 
-    /// <summary>A kept data directory whose frontier is the test level, with some reveals stored for it.</summary>
-    static string SeededDirectory()
+    /// <summary>A kept data directory whose frontier is the test level.</summary>
+    readonly string dir = GameHost.NewDataDirectory();
+
+    public LevelRewardDurabilityTests()
     {
-        var dir = GameHost.NewDataDirectory();
         using var seed = new LevelStage(dir);
         LevelStage.Unlock(World, SubWorld, Level);
         seed.Game.Host.Step();
-        return dir;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
     }
 
     /// <summary>Plays the level to the moment and leaves it by the exit; returns the coins before the level.</summary>
-    static int PlayAndLeave(string dir, Moment moment, Exit exit)
+    int PlayAndLeave(Moment moment, Exit exit)
     {
         var stage = new LevelStage(dir);
         var host = stage.Game.Host;
@@ -92,55 +98,39 @@ public sealed class LevelRewardDurabilityTests
     [InlineData(Moment.Video, Exit.Kill)]
     public void Leaving_after_the_last_answer_keeps_the_position_and_pays_the_coins_once(Moment moment, Exit exit)
     {
-        var dir = SeededDirectory();
-        try
+        int before = PlayAndLeave(moment, exit);
+        for (int start = 0; start < 2; start++)
         {
-            int before = PlayAndLeave(dir, moment, exit);
-            for (int start = 0; start < 2; start++)
-            {
-                using var again = new LevelStage(dir);
-                Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-                Assert.Null(LevelStage.Profile.OwedReward);
-                Assert.Equal((World, SubWorld, Level + 1), Unlocked);
-                Assert.False(Prefs.HasLevelProgress());
-            }
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
+            using var again = new LevelStage(dir);
+            Assert.Equal(before + Reward, LevelStage.Profile.Coin);
+            Assert.Null(LevelStage.Profile.OwedReward);
+            Assert.Equal((World, SubWorld, Level + 1), Unlocked);
+            Assert.False(Prefs.HasLevelProgress());
         }
     }
 
     [Fact]
     public void The_back_button_during_the_praise_pays_once_and_moves_the_position()
     {
-        var dir = SeededDirectory();
-        try
+        int before;
+        using (var stage = new LevelStage(dir))
         {
-            int before;
-            using (var stage = new LevelStage(dir))
-            {
-                var d = stage.Driver;
-                var host = stage.Game.Host;
-                before = LevelStage.Profile.Coin;
-                stage.Open(World, SubWorld, Level);
-                d.SolveByTracing();
-                host.Advance(0.7f);
-                Assert.True(d.ClickButton("Btn_back"));
-                Assert.True(stage.Game.RunUntilScene(LevelSelectScene.Name, 300));
-                Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-                Assert.Equal((World, SubWorld, Level + 1), Unlocked);
-                host.Advance(3f);
-                Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-            }
-            using var again = new LevelStage(dir);
+            var d = stage.Driver;
+            var host = stage.Game.Host;
+            before = LevelStage.Profile.Coin;
+            stage.Open(World, SubWorld, Level);
+            d.SolveByTracing();
+            host.Advance(0.7f);
+            Assert.True(d.ClickButton("Btn_back"));
+            Assert.True(stage.Game.RunUntilScene(LevelSelectScene.Name, 300));
             Assert.Equal(before + Reward, LevelStage.Profile.Coin);
             Assert.Equal((World, SubWorld, Level + 1), Unlocked);
+            host.Advance(3f);
+            Assert.Equal(before + Reward, LevelStage.Profile.Coin);
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var again = new LevelStage(dir);
+        Assert.Equal(before + Reward, LevelStage.Profile.Coin);
+        Assert.Equal((World, SubWorld, Level + 1), Unlocked);
     }
 
     [Theory]
@@ -148,40 +138,32 @@ public sealed class LevelRewardDurabilityTests
     [InlineData(true)]
     public void A_video_that_reported_pays_double_once_even_when_the_game_dies_at_once(bool kill)
     {
-        var dir = SeededDirectory();
-        try
+        var stage = new LevelStage(dir);
+        var d = stage.Driver;
+        var host = stage.Game.Host;
+        Action? report = null;
+        PluginManager.Instance.RewardedReady = () => true;
+        PluginManager.Instance.RewardedPlayer = done => report = done;
+        int before = LevelStage.Profile.Coin;
+        stage.Open(World, SubWorld, Level);
+        var pan = d.Pan;
+        d.SolveByTracing();
+        Assert.True(host.StepUntil(() => LevelDriver.FindButton("WinAds") != null, 400));
+        Assert.True(d.ClickButton("WinAds"));
+        host.Advance(0.5f);
+        report!();
+        report();
+        Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
+        if (kill) stage.Game.Abandon();
+        else
         {
-            var stage = new LevelStage(dir);
-            var d = stage.Driver;
-            var host = stage.Game.Host;
-            Action? report = null;
-            PluginManager.Instance.RewardedReady = () => true;
-            PluginManager.Instance.RewardedPlayer = done => report = done;
-            int before = LevelStage.Profile.Coin;
-            stage.Open(World, SubWorld, Level);
-            var pan = d.Pan;
-            d.SolveByTracing();
-            Assert.True(host.StepUntil(() => LevelDriver.FindButton("WinAds") != null, 400));
-            Assert.True(d.ClickButton("WinAds"));
-            host.Advance(0.5f);
-            report!();
-            report();
+            Assert.True(d.WaitUntilReady(pan));
             Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
-            if (kill) stage.Game.Abandon();
-            else
-            {
-                Assert.True(d.WaitUntilReady(pan));
-                Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
-                stage.Dispose();
-            }
-            using var again = new LevelStage(dir);
-            Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
-            Assert.Null(LevelStage.Profile.OwedReward);
+            stage.Dispose();
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var again = new LevelStage(dir);
+        Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
+        Assert.Null(LevelStage.Profile.OwedReward);
     }
 
     [Fact]
@@ -189,55 +171,39 @@ public sealed class LevelRewardDurabilityTests
     {
         // What the disk holds when the process dies right after the commit: the profile owes the level,
         // the preference file still has the old frontier and the finished level's reveals.
-        var dir = SeededDirectory();
-        try
+        int before;
+        int stageNumber = Lumo.Utils.StageOf(World, SubWorld, Level);
+        using (var stage = new LevelStage(dir))
         {
-            int before;
-            int stageNumber = Lumo.Utils.StageOf(World, SubWorld, Level);
-            using (var stage = new LevelStage(dir))
+            before = LevelStage.Profile.Coin;
+            Prefs.levelProgress = new[] { "111", "1111" };
+            PlayerPrefs.Secure.Save();
+            var owed = new OwedLevelReward
             {
-                before = LevelStage.Profile.Coin;
-                Prefs.levelProgress = new[] { "111", "1111" };
-                PlayerPrefs.Secure.Save();
-                var owed = new OwedLevelReward
-                {
-                    Stage = stageNumber, World = World, SubWorld = SubWorld, Level = Level, Coins = Reward,
-                    Frontier = true, NextWorld = World, NextSubWorld = SubWorld, NextLevel = Level + 1,
-                };
-                LevelStage.Profile.RecordOwedReward(owed);
-                stage.Game.Abandon();
-            }
-            using var again = new LevelStage(dir);
-            Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-            Assert.Null(LevelStage.Profile.OwedReward);
-            Assert.Equal((World, SubWorld, Level + 1), Unlocked);
-            Assert.False(Prefs.HasLevelProgress());
+                Stage = stageNumber, World = World, SubWorld = SubWorld, Level = Level, Coins = Reward,
+                Frontier = true, NextWorld = World, NextSubWorld = SubWorld, NextLevel = Level + 1,
+            };
+            LevelStage.Profile.RecordOwedReward(owed);
+            stage.Game.Abandon();
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var again = new LevelStage(dir);
+        Assert.Equal(before + Reward, LevelStage.Profile.Coin);
+        Assert.Null(LevelStage.Profile.OwedReward);
+        Assert.Equal((World, SubWorld, Level + 1), Unlocked);
+        Assert.False(Prefs.HasLevelProgress());
     }
 
     [Fact]
     public void A_second_game_on_the_same_data_directory_is_refused_until_the_first_has_gone()
     {
-        var dir = GameHost.NewDataDirectory();
-        try
+        using (var first = new GameHost(dir))
         {
-            using (var first = new GameHost(dir))
-            {
-                Assert.True(first.RunUntilScene("Home"));
-                var refused = Assert.Throws<InvalidOperationException>(() => new GameHost(dir));
-                Assert.Contains("Another game is running", refused.Message);
-                Assert.Null(DataDirectoryLock.TryAcquire(dir));
-            }
-            using var second = new GameHost(dir);
-            Assert.True(second.RunUntilScene("Home"));
+            Assert.True(first.RunUntilScene("Home"));
+            var refused = Assert.Throws<InvalidOperationException>(() => new GameHost(dir));
+            Assert.Contains("Another game is running", refused.Message);
+            Assert.Equal(DataDirectoryLock.Outcome.HeldElsewhere, DataDirectoryLock.TryAcquire(dir, out _, out _));
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var second = new GameHost(dir);
+        Assert.True(second.RunUntilScene("Home"));
     }
 }

@@ -21,7 +21,7 @@ public static class LevelRewardLedger
     /// The last answer of the level at the current position: records the owed reward, then moves the
     /// unlocked position when the level was the frontier (its saved reveals go with it).
     /// </summary>
-    public static OwedLevelReward Commit(int coins)
+    public static void Commit(int coins)
     {
         var profile = Profile;
         if (profile.OwedReward is { } earlier)
@@ -45,21 +45,19 @@ public static class LevelRewardLedger
         };
         Guarded("record the level's reward", () => profile.RecordOwedReward(owed));
         MovePosition(owed);
-        return owed;
     }
 
     /// <summary>Whether the owed level at this position was the frontier; null when nothing is owed for it.</summary>
     public static bool? FinishedAtFrontier(int world, int subWorld, int level) =>
         Profile.OwedReward is { } owed && owed.IsFor(world, subWorld, level) ? owed.Frontier : null;
 
-    /// <summary>The owed level's coins, doubled for a watched video; 0 when nothing is owed.</summary>
-    public static int Pay(bool watched)
+    /// <summary>Pays the owed level's coins, doubled for a watched video; nothing when nothing is owed.</summary>
+    public static void Pay(bool watched)
     {
         var profile = Profile;
-        if (profile.OwedReward is not { } owed) return 0;
+        if (profile.OwedReward is not { } owed) return;
         int coins = watched ? owed.Coins * 2 : owed.Coins;
         Guarded("pay the level's coins", () => profile.PayOwedReward(coins));
-        return coins;
     }
 
     /// <summary>
@@ -71,7 +69,7 @@ public static class LevelRewardLedger
         var profile = Profile;
         if (profile.OwedReward is not { } owed) return false;
         Guarded("pay the stage's dollars", () => profile.CreditOwedDollars(owed, stage.dollarReward));
-        stage.DollarRewardGet = 0;
+        Guarded("mark the stage's dollars taken", () => stage.DollarRewardGet = 0);
         return true;
     }
 
