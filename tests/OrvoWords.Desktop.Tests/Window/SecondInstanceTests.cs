@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Threading;
 using Orvo.Engine.Storage;
 using OrvoWords.Desktop.Tests.Support;
 
@@ -29,6 +31,44 @@ public sealed class SecondInstanceTests
         Assert.Equal(new[] { Program.AlreadyRunningMessage }, lines);
         Assert.Equal("", second.StandardOutput.Trim());
         Assert.Equal(before, Snapshot(scratch.Path));
+    }
+
+    [DisplayFact]
+    public void While_the_game_runs_a_second_one_on_its_folder_is_refused_and_the_first_plays_on()
+    {
+        using var scratch = new ScratchDirectory();
+        var dll = DesktopExecutable.FindAssembly() ?? throw new InvalidOperationException("OrvoWords.Desktop is not built.");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetDirectoryName(dll)! };
+        foreach (var a in new[] { dll, "--data-dir", scratch.Path, "--quit-after", "6" }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        var firstOut = first.StandardOutput.ReadToEndAsync();
+        var firstErr = first.StandardError.ReadToEndAsync();
+        try
+        {
+            // The first one is in once its profile record exists.
+            var profile = Path.Combine(scratch.Path, "json", "Profile_1");
+            var wait = Stopwatch.StartNew();
+            while (!File.Exists(profile) && !first.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Assert.True(File.Exists(profile), "the first instance did not start");
+
+            var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, timeoutSeconds: 60);
+
+            Assert.Equal(Program.ExitAlreadyRunning, second.ExitCode);
+            Assert.Equal(Program.AlreadyRunningMessage, second.StandardError.Trim());
+            Assert.False(first.HasExited);
+            Assert.True(first.WaitForExit(60_000));
+            Assert.Equal(Program.ExitOk, first.ExitCode);
+            var log = File.ReadAllText(Path.Combine(scratch.Path, "orvo.log"));
+            Assert.Single(log.Split('\n'), l => l.Contains("Orvo Words starting", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+            _ = firstOut.Result + firstErr.Result;
+        }
     }
 
     static SortedDictionary<string, (long, string)> Snapshot(string dir)

@@ -20,7 +20,7 @@ namespace OrvoWords.Tests.Robot;
 public sealed class CrashConsistencyTests
 {
     const int Lanes = 6;
-    const int KillsPerLane = 10;
+    const int KillsPerLane = 35;
     const double EndOfLevelShare = 0.3;
     static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(40);
 
