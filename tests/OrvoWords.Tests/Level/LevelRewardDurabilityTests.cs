@@ -88,6 +88,15 @@ public sealed class LevelRewardDurabilityTests : IDisposable
         return coins;
     }
 
+    /// <summary>What the started game holds: the level's single reward on top, nothing owed, the next level unlocked without reveals.</summary>
+    static void AssertPaidOnceAndMovedOn(int coinsBefore)
+    {
+        Assert.Equal(coinsBefore + Reward, LevelStage.Profile.Coin);
+        Assert.Null(LevelStage.Profile.OwedReward);
+        Assert.Equal((World, SubWorld, Level + 1), Unlocked);
+        Assert.False(Prefs.HasLevelProgress());
+    }
+
     [Theory]
     [InlineData(Moment.Praise, Exit.Quit)]
     [InlineData(Moment.Praise, Exit.QuitDialog)]
@@ -102,10 +111,7 @@ public sealed class LevelRewardDurabilityTests : IDisposable
         for (int start = 0; start < 2; start++)
         {
             using var again = new LevelStage(dir);
-            Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-            Assert.Null(LevelStage.Profile.OwedReward);
-            Assert.Equal((World, SubWorld, Level + 1), Unlocked);
-            Assert.False(Prefs.HasLevelProgress());
+            AssertPaidOnceAndMovedOn(before);
         }
     }
 
@@ -187,10 +193,7 @@ public sealed class LevelRewardDurabilityTests : IDisposable
             stage.Game.Abandon();
         }
         using var again = new LevelStage(dir);
-        Assert.Equal(before + Reward, LevelStage.Profile.Coin);
-        Assert.Null(LevelStage.Profile.OwedReward);
-        Assert.Equal((World, SubWorld, Level + 1), Unlocked);
-        Assert.False(Prefs.HasLevelProgress());
+        AssertPaidOnceAndMovedOn(before);
     }
 
     [Fact]
