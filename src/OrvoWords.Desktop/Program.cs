@@ -3,6 +3,7 @@ using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Input;
 using Orvo.Engine.Raylib;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.Storage;
 using Orvo.Engine.Timing;
 using OrvoWords.Desktop.Game;
 using OrvoWords.Desktop.Showcase;
@@ -14,7 +15,10 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitAlreadyRunning = 3;
     public const int ExitUsage = 64;
+
+    public const string AlreadyRunningMessage = "Orvo Words is already running with this data folder.";
 
     public static int Main(string[] args)
     {
@@ -30,17 +34,24 @@ public static class Program
             ConsoleLine.Out(DesktopOptions.Usage);
             return ExitOk;
         }
+        // Before anything else touches the folder: a second instance must leave it exactly as it is.
+        var dataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
+        using var instanceLock = new InstanceLock(dataDirectory);
+        if (!instanceLock.TryTake()) return AlreadyRunning();
         if (!DisplayCheck.HasDisplay())
         {
             ConsoleLine.Error(DisplayCheck.MissingMessage);
             return ExitNoDisplay;
         }
 
-        AppPaths.DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
+        AppPaths.DataDirectory = dataDirectory;
         AppPaths.AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets");
+        // A folder made just now could not be locked before it existed.
+        if (!instanceLock.TryTake()) return AlreadyRunning();
         using var logFile = new FileLogSink(AppPaths.DataDirectory);
         Log.AddSink(logFile);
         Log.Info($"Orvo Words starting; data in {AppPaths.DataDirectory}.");
+        if (instanceLock.Problem != null) Log.Warning($"The data folder is not locked ({instanceLock.Problem}); a second instance would not be stopped.");
         try
         {
             return Run(options);
@@ -49,6 +60,12 @@ public static class Program
         {
             Log.RemoveSink(logFile);
         }
+    }
+
+    static int AlreadyRunning()
+    {
+        ConsoleLine.Error(AlreadyRunningMessage);
+        return ExitAlreadyRunning;
     }
 
     static bool ReportMeasurement(FrameMeasurement m)

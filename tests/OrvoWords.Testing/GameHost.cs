@@ -3,6 +3,7 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.Storage;
 using Orvo.Engine.UI;
 using OrvoWords.Desktop.Game;
 
@@ -15,11 +16,16 @@ namespace OrvoWords.Testing;
 public sealed class GameHost : IDisposable
 {
     readonly bool ownsDirectory;
+    readonly DataDirectoryLock? instanceLock;
+    bool abandoned;
 
     public GameHost(string? dataDirectory = null, int width = 540, int height = 960)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
+        // The same one-instance rule as the desktop: a test that forgets to close a game finds out here.
+        if (DataDirectoryLock.TryAcquire(DataDirectory, out instanceLock, out _) == DataDirectoryLock.Outcome.HeldElsewhere)
+            throw new InvalidOperationException("Another game is running on " + DataDirectory);
         Log.ToConsole = false;
         AppPaths.AssetsDirectory = Path.Combine(RepoRoot(), "assets");
         Host = new HeadlessHost(DataDirectory, width, height);
@@ -95,9 +101,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Whether the drawn texts, lines joined by spaces, contain this fragment (wrapped labels draw per line).</summary>
     public bool ShowsText(string fragment) => string.Join(" ", Renderer.Texts()).Contains(fragment, StringComparison.Ordinal);
 
+    /// <summary>
+    /// Drops the game as a killed process would: nothing is shut down or saved, only the directory lock
+    /// goes (the system frees it with a dead process). What is on disk is what the next start finds.
+    /// </summary>
+    public void Abandon()
+    {
+        abandoned = true;
+        instanceLock?.Dispose();
+    }
+
     public void Dispose()
     {
-        Host.Dispose();
+        if (!abandoned) Host.Dispose();
+        instanceLock?.Dispose();
         if (!ownsDirectory) return;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }

@@ -5,7 +5,7 @@ namespace OrvoWords.Bench;
 /// <summary>"play": a robot plays the game headless from a fresh install and reports what it found.</summary>
 static class Program
 {
-    const string Usage = "usage: OrvoWords.Bench play [--levels N] [--restart-every K] [--size WxH] [--data DIR]";
+    const string Usage = "usage: OrvoWords.Bench play [--levels N] [--restart-every K] [--size WxH] [--data DIR] [--kill-safe] [--real-time-ends]";
 
     static int Main(string[] args)
     {
@@ -21,7 +21,7 @@ static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        Console.WriteLine($"playing {options.Levels} levels at {options.Width}x{options.Height}" +
+        if (!options.KillSafe) Console.WriteLine($"playing {options.Levels} levels at {options.Width}x{options.Height}" +
             (options.RestartEvery > 0 ? $", relaunching every {options.RestartEvery}" : ""));
         using var robot = new PlayRobot(options, Console.Out);
         var report = robot.Run();

@@ -39,6 +39,7 @@ public static class GameBoot
         RateManager.ResetForTests();
         DialogController.ResetForTests();
         ExtraWord.ResetForTests();
+        FlyCoinController.ResetForTests();
         CurrencyController.onBalanceChanged = null;
         CurrencyController.onBallanceIncreased = null;
         ConfigController.instance = null;

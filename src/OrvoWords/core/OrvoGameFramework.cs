@@ -60,6 +60,7 @@ public sealed class OrvoGameFramework : Component
             Fail(tables.Message);
             yield break;
         }
+        LevelRewardLedger.SettleAtStart();
         var profile = GameData.Instance.profileList[0];
         profile.BootTimes = profile.BootTimes + 1;
         OrvoGameData.Instance?.Init();

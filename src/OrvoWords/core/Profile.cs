@@ -8,7 +8,7 @@ namespace OrvoGame;
 /// <see cref="autoSave"/> is on); <see cref="Coin"/> and <see cref="Dollar"/> also announce the change.
 /// </summary>
 [JsonObject(MemberSerialization.OptIn)]
-public sealed class Profile : PersistedRecord
+public sealed partial class Profile : PersistedRecord
 {
     public const int ColumnCount = 13;
 
@@ -132,6 +132,7 @@ public sealed class Profile : PersistedRecord
         adsCount = saved.adsCount;
         noticePoint = saved.noticePoint;
         dollarGetLevel = saved.dollarGetLevel;
+        owedReward = saved.owedReward;
     }
 
     void AutoSave()

@@ -26,6 +26,8 @@ public sealed class PlayRobot : IDisposable
     GameHost? game;
     LevelDriver? driver;
     Navigator? navigator;
+    RealTimePacer? pacer;
+    Action? videoReport;
     LevelPosition expected = LevelPosition.First;
     int expectedCoins;
 
@@ -109,7 +111,8 @@ public sealed class PlayRobot : IDisposable
         if (GameState.stage != at.Stage) problems.Add($"the stage counter reads {GameState.stage} on the level screen, not {at.Stage}");
         if (at == LevelPosition.First && !CloseHowToPlay()) return Report(at, clock);
 
-        int reward = CoinReward(at.Stage);
+        bool watch = options.KillSafe && RobotOptions.WatchesVideoOn(at.Stage);
+        int reward = CoinReward(at.Stage) * (watch ? 2 : 1);
         foreach (var answer in new List<string>(d.UnsolvedAnswers))
         {
             if (d.IsAnyDialogShowing) problems.Add($"a dialog is open before '{answer}' was traced");
@@ -121,9 +124,12 @@ public sealed class PlayRobot : IDisposable
             if (!IsShown(answer)) problems.Add($"tracing '{answer}' did not fill its row");
         }
         if (!d.IsSolved) return Problem(at, clock, "the board is not full after every answer was traced");
+        if (options.RealTimeEnds) pacer!.Start();
+        Event($"solved {at.Stage}");
 
         if (!host.StepUntil(() => d.IsDialogShowing(DialogType.Win), Frames(3)))
             return Problem(at, clock, "the level-complete dialog did not open");
+        Event($"dialog {at.Stage}");
         // The dialog moves the position when it starts, a frame after it is shown.
         host.StepFrames(2);
         var next = at.Next();
@@ -132,13 +138,24 @@ public sealed class PlayRobot : IDisposable
             return Problem(at, clock, "the level-complete dialog's next button did not appear");
 
         var oldPan = Pan.instance;
-        d.ClickButton("Next");
+        Event($"closing {at.Stage}");
+        if (watch)
+        {
+            videoReport = null;
+            if (!d.ClickButton("WinAds")) return Problem(at, clock, "the level-complete dialog has no video button");
+            host.StepFrames(Frames(1f));
+            if (videoReport == null) return Problem(at, clock, "the level-complete video did not start");
+            videoReport();
+        }
+        else d.ClickButton("Next");
         bool toMap = at.IsLastOfSubWorld;
         bool arrived = toMap
             ? host.StepUntil(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, Frames(8))
             : host.StepUntil(() => d.Ready && Pan.instance != oldPan, Frames(8));
         if (!arrived) return Problem(at, clock, toMap ? "the world map did not follow the last level of the sub-world" : "the next level did not open");
         host.StepFrames(2);
+        pacer?.Stop();
+        Event($"paid {at.Stage} {Profile.Coin - coinsBefore}");
 
         CheckAfter(at, next, coinsBefore + reward);
         expected = next;
@@ -239,7 +256,25 @@ public sealed class PlayRobot : IDisposable
         game.Renderer.RecordText = false;
         driver = new LevelDriver(game.Host);
         navigator = new Navigator(game.Host, driver, problems, report);
-        return game.RunUntilScene(HomeScene.Name);
+        if (options.KillSafe)
+        {
+            // A stand-in video that plays until the robot reports it.
+            var plugins = PluginManager.Instance;
+            plugins.RewardedReady = () => true;
+            plugins.RewardedPlayer = done => videoReport = done;
+        }
+        pacer = new RealTimePacer();
+        game.Host.Runtime.AddService(pacer);
+        if (!game.RunUntilScene(HomeScene.Name)) return false;
+        var at = LevelPosition.Unlocked;
+        Event($"ready {at.World} {at.SubWorld} {at.Level} coins {Profile.Coin}");
+        return true;
+    }
+
+    /// <summary>One line for whoever watches a kill-safe run.</summary>
+    void Event(string line)
+    {
+        if (options.KillSafe) progress?.WriteLine(line);
     }
 
     void Shutdown()
@@ -253,7 +288,11 @@ public sealed class PlayRobot : IDisposable
     {
         foreach (var e in errors.Take()) problems.Add("logged error: " + e);
         report.LevelMilliseconds.Add(clock.Elapsed.TotalMilliseconds);
-        foreach (var p in problems) report.Failures.Add(new RobotFailure(at, p));
+        foreach (var p in problems)
+        {
+            report.Failures.Add(new RobotFailure(at, p));
+            Event($"failure {at}: {p}");
+        }
         bool ok = problems.Count == 0;
         problems.Clear();
         return ok;
@@ -275,6 +314,7 @@ public sealed class PlayRobot : IDisposable
     bool Fail(LevelPosition at, string text)
     {
         report.Failures.Add(new RobotFailure(at, text));
+        Event($"failure {at}: {text}");
         return false;
     }
 

@@ -16,15 +16,28 @@ public sealed class RobotOptions
     /// <summary>A data directory to play in (kept); null plays in a fresh temporary one, removed afterwards.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// For a run that is killed from outside: one line per event on the output (ready, solved, paid,
+    /// failure), and the level-complete video watched on every level <see cref="WatchesVideoOn"/> picks.
+    /// </summary>
+    public bool KillSafe { get; init; }
+
+    /// <summary>Plays the end of every level (last answer, dialog, coin flight) at real speed.</summary>
+    public bool RealTimeEnds { get; init; }
+
+    /// <summary>The levels whose reward video a kill-safe run watches (their coins are doubled).</summary>
+    public static bool WatchesVideoOn(int stage) => stage % 3 == 1;
+
     /// <summary>Gives up after this many failures in a row on the same level.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 2;
 
-    /// <summary>Reads "--levels N", "--restart-every K", "--size WxH", "--data DIR"; null and a message on bad input.</summary>
+    /// <summary>Reads "--levels N", "--restart-every K", "--size WxH", "--data DIR", "--kill-safe", "--real-time-ends"; null and a message on bad input.</summary>
     public static RobotOptions? Parse(IReadOnlyList<string> args, out string? problem)
     {
         problem = null;
         int levels = AllLevels, restart = 0, width = 540, height = 960;
         string? data = null;
+        bool killSafe = false, realTimeEnds = false;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -48,11 +61,22 @@ public sealed class RobotOptions
                     data = value;
                     i++;
                     break;
+                case "--kill-safe":
+                    killSafe = true;
+                    break;
+                case "--real-time-ends":
+                    realTimeEnds = true;
+                    break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out problem);
             }
         }
-        return new RobotOptions { Levels = levels, RestartEvery = restart, Width = width, Height = height, DataDirectory = data };
+        if (killSafe && data == null) return Fail("--kill-safe needs --data DIR (a kept data directory).", out problem);
+        return new RobotOptions
+        {
+            Levels = levels, RestartEvery = restart, Width = width, Height = height, DataDirectory = data,
+            KillSafe = killSafe, RealTimeEnds = realTimeEnds,
+        };
     }
 
     static RobotOptions? Fail(string message, out string? problem)

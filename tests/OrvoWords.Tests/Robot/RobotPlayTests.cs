@@ -72,6 +72,7 @@ public sealed class RobotPlayTests
     [InlineData("--size 540")]
     [InlineData("--levels")]
     [InlineData("--fast")]
+    [InlineData("--kill-safe")]
     public void Bad_options_are_refused_with_a_message(string line)
     {
         Assert.Null(RobotOptions.Parse(line.Split(' '), out var problem));
@@ -86,6 +87,9 @@ public sealed class RobotPlayTests
         Assert.Equal(0, all.RestartEvery);
         var some = RobotOptions.Parse(new[] { "--levels", "25", "--restart-every", "10", "--size", "1280x720" }, out _)!;
         Assert.Equal((25, 10, 1280, 720), (some.Levels, some.RestartEvery, some.Width, some.Height));
+        Assert.False(some.KillSafe || some.RealTimeEnds);
+        var killed = RobotOptions.Parse(new[] { "--data", "/tmp/d", "--kill-safe", "--real-time-ends" }, out _)!;
+        Assert.True(killed.KillSafe && killed.RealTimeEnds);
     }
 
     [Theory]

@@ -105,6 +105,8 @@ public sealed class MainController : BaseController
 
     protected override void OnDestroy()
     {
+        // Leaving after the last answer by any way but the dialog still pays the level, once.
+        if (isGameComplete) LevelRewardLedger.SettleOnLeave();
         PluginManager.Instance.HideBanner();
         if (instance == this) instance = null;
     }
@@ -121,6 +123,7 @@ public sealed class MainController : BaseController
         PluginManager.Instance.SubmitScore(prefs.GetInt(BestStageKey, 0));
 
         var stage = CurrentStage();
+        LevelRewardLedger.Commit(stage == null ? 0 : (int)stage.coinReward);
         if (stage != null && stage.DollarRewardGet > 0 && haveCashOut)
         {
             StartCoroutine(DollarsReward());
@@ -133,10 +136,9 @@ public sealed class MainController : BaseController
     public void GiveCoin(bool isWatch)
     {
         if (!isWatch) PluginManager.Instance.RequestInterstitial(AdsPosition.GameMiddle);
-        var stage = CurrentStage();
-        int coins = stage == null ? 0 : (int)stage.coinReward;
-        if (isWatch) coins *= 2;
-        AddCoins(coins);
+        // The level's reward was owed since the last answer; paying it clears the debt in the same write.
+        LevelRewardLedger.Pay(isWatch);
+        StartCoroutine(FlyCoinsAndMoveOn());
     }
 
     public void AddCoins(int coinCount) => StartCoroutine(FlyCoin(coinCount));
@@ -149,6 +151,11 @@ public sealed class MainController : BaseController
     {
         var profile = GameData.Instance.profileList[0];
         profile.Coin = profile.Coin + coinCount;
+        return FlyCoinsAndMoveOn();
+    }
+
+    IEnumerator FlyCoinsAndMoveOn()
+    {
         FlyTokens(TokenTemplatePath, trs);
         yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(1f);
@@ -193,10 +200,14 @@ public sealed class MainController : BaseController
         yield return new WaitUntil(() => done);
         if (watched && stage != null)
         {
-            // Credit before the offer is cleared: a quit in between keeps the dollars, never loses them.
-            var profile = GameData.Instance.profileList[0];
-            profile.Dollar = profile.Dollar + stage.dollarReward;
-            stage.DollarRewardGet = 0;
+            // The dollars and the mark that they were paid go in one write; a start-up after a crash
+            // then clears the offer, so it can never pay twice.
+            if (!LevelRewardLedger.PayDollars(stage))
+            {
+                var profile = GameData.Instance.profileList[0];
+                profile.Dollar = profile.Dollar + stage.dollarReward;
+                stage.DollarRewardGet = 0;
+            }
             StartCoroutine(FlyDollar(stage.dollarReward));
         }
         yield return new WaitForSeconds(0.5f);

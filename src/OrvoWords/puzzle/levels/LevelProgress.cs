@@ -18,7 +18,9 @@ public static class LevelProgress
     public static bool AdvanceAfterFinish()
     {
         var numLevels = Utils.GetNumLevels(GameState.currentWorld, GameState.currentSubWorld, out _);
-        var wasFrontier = Prefs.IsLastLevel();
+        // A level finished at the frontier has moved the unlocked position already (at its last answer).
+        var wasFrontier = LevelRewardLedger.FinishedAtFrontier(GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel)
+            ?? Prefs.IsLastLevel();
         var finished = GameState.currentLevel;
         var finishedSubWorld = GameState.currentSubWorld;
         if (numLevels <= 0) numLevels = Utils.NUM_LEVEL;

@@ -1,0 +1,33 @@
+using Newtonsoft.Json;
+
+namespace OrvoGame;
+
+/// <summary>
+/// A finished level whose coins are not paid yet, kept in the profile record from the last answer until
+/// the coins land. It also says where the finished level moved the unlocked position, so a start-up after
+/// a crash can finish the step: move the position, clear a taken dollar offer, pay the coins.
+/// </summary>
+[JsonObject(MemberSerialization.OptIn)]
+public sealed class OwedLevelReward
+{
+    [JsonProperty("stage", Order = 0)] public int Stage;
+    [JsonProperty("world", Order = 1)] public int World;
+    [JsonProperty("subWorld", Order = 2)] public int SubWorld;
+    [JsonProperty("level", Order = 3)] public int Level;
+
+    /// <summary>The single reward; a watched video doubles it when it is paid.</summary>
+    [JsonProperty("coins", Order = 4)] public int Coins;
+
+    /// <summary>The finished level was the frontier: the unlocked position moves to the next one.</summary>
+    [JsonProperty("frontier", Order = 5)] public bool Frontier;
+    [JsonProperty("nextWorld", Order = 6)] public int NextWorld;
+    [JsonProperty("nextSubWorld", Order = 7)] public int NextSubWorld;
+    [JsonProperty("nextLevel", Order = 8)] public int NextLevel;
+
+    /// <summary>The stage's dollars are in the balance; its offer must read as taken.</summary>
+    [JsonProperty("dollarsPaid", Order = 9)] public bool DollarsPaid;
+
+    public bool IsFor(int world, int subWorld, int level) => World == world && SubWorld == subWorld && Level == level;
+
+    public override string ToString() => $"level {World}-{SubWorld}-{Level} (stage {Stage}, {Coins} coins)";
+}
