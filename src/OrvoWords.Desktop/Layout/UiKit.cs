@@ -55,10 +55,12 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A dimmed backdrop over the whole screen that keeps taps off what lies under it.</summary>
     public static Image FullScreenDim(Transform parent, string name = "mask")
     {
         var img = Panel(parent, name, Theme.Dim, 0, ImageShape.Rectangle);
         img.rectTransform.Stretch(-5, -5, -5, -5);
+        img.raycastTarget = true;
         return img;
     }
 
@@ -72,7 +74,6 @@ public static class UiKit
         t.color = color;
         t.alignment = alignment;
         t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
         return t;
     }
 

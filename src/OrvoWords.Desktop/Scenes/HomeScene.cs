@@ -75,11 +75,9 @@ public static class HomeScene
         for (int i = 0; i < word.Length; i++)
         {
             var tile = UiKit.Panel(parent, "tile_" + word[i] + i, face, size * 0.2f);
-            tile.raycastTarget = false;
             tile.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x0 + i * step, centre.Y), new Vector2(size, size));
             tile.rectTransform.localRotation = ((i + seed) % 2 == 0 ? 1 : -1) * (3 + (i * 7 + seed * 3) % 4);
             var shadow = UiKit.Panel(tile.transform, "shade", new Color(0, 0, 0, 0.12f), size * 0.2f);
-            shadow.raycastTarget = false;
             shadow.rectTransform.Stretch(0, 0, 0, size * 0.84f);
             var letter = UiKit.Label(tile.transform, "letter", word[i].ToString(), (int)(size * 0.66f), ink, bold: true);
             letter.rectTransform.Stretch(0, size * 0.06f, 0, 0);
@@ -93,7 +91,6 @@ public static class HomeScene
         var wheel = UiKit.Node(canvas, "wheel");
         wheel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(440, 440));
         var disk = UiKit.Panel(wheel, "disk", Theme.WheelDisk with { A = 0.16f }, 0, ImageShape.Circle);
-        disk.raycastTarget = false;
         disk.rectTransform.Stretch();
         var points = new Vector2[WheelLetters.Length];
         for (int k = 0; k < WheelLetters.Length; k++)
@@ -108,13 +105,11 @@ public static class HomeScene
         {
             bool traced = k <= 2;
             var dot = UiKit.Panel(wheel, "slot_" + k, traced ? Theme.Primary : Theme.Panel, 0, ImageShape.Circle);
-            dot.raycastTarget = false;
             dot.rectTransform.Place(new Vector2(0.5f, 0.5f), points[k], new Vector2(118, 118));
             var letter = UiKit.Label(dot.transform, "letter", WheelLetters[k], 70, traced ? Theme.Light : Theme.Ink, bold: true);
             letter.rectTransform.Stretch(0, 4, 0, 0);
         }
         var preview = UiKit.Panel(wheel, "preview", Theme.Primary, 36);
-        preview.raycastTarget = false;
         preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(220, 84));
         UiKit.Label(preview.transform, "Text", "PLA", 58, Theme.Light, bold: true).rectTransform.Stretch();
     }
@@ -123,7 +118,6 @@ public static class HomeScene
     {
         var d = to - from;
         var bar = UiKit.Panel(parent, "line", Theme.Primary with { A = 0.9f }, 12);
-        bar.raycastTarget = false;
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), (from + to) / 2, new Vector2(d.Length(), 24));
         bar.rectTransform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }

@@ -115,7 +115,6 @@ public static class LevelSelectScene
         lb.levelText = number;
 
         var plate = UiKit.Panel(card.transform, "PanZi", Theme.Cell, 0, ImageShape.Circle);
-        plate.raycastTarget = false;
         plate.outlineColor = Theme.PanelEdge;
         plate.outlineThickness = 3;
         plate.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(PlateSize, PlateSize));
@@ -124,7 +123,6 @@ public static class LevelSelectScene
         var dollars = UiKit.Node(card.transform, "Dollars");
         dollars.Stretch();
         var money = UiKit.Panel(dollars, "Plate", Theme.Money with { A = 0.28f }, 0, ImageShape.Circle);
-        money.raycastTarget = false;
         money.outlineColor = Theme.Money;
         money.outlineThickness = 5;
         money.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(PlateSize, PlateSize));
@@ -142,19 +140,16 @@ public static class LevelSelectScene
         lb.solvedMark = solved.gameObject;
 
         var current = UiKit.Panel(card.transform, "Current", Theme.Primary, 0, ImageShape.Circle);
-        current.raycastTarget = false;
         current.rectTransform.Place(new Vector2(1, 1), new Vector2(-44, -44), new Vector2(62, 62));
         Icons.Add(current.transform, "icon", IconKind.Play, 34).rectTransform.anchoredPosition = new Vector2(3, 0);
         lb.currentMark = current.gameObject;
         var ring = UiKit.Panel(card.transform, "CurrentRing", new Color(0, 0, 0, 0), 40);
-        ring.raycastTarget = false;
         ring.outlineColor = Theme.Primary;
         ring.outlineThickness = 8;
         ring.rectTransform.Stretch();
         lb.currentFrame = ring.gameObject;
 
         var locked = UiKit.Panel(card.transform, "Locked", LockedCover, 40);
-        locked.raycastTarget = false;
         locked.rectTransform.Stretch();
         Icons.Add(locked.transform, "Lock", IconKind.Lock, 58).rectTransform.Place(new Vector2(1, 1), new Vector2(-44, -44), new Vector2(58, 58));
         lb.lockedMark = locked.gameObject;
@@ -173,7 +168,6 @@ public static class LevelSelectScene
         text.alignment = TextAnchor.MiddleCenter;
         text.fontStyle = FontStyle.Bold;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.raycastTarget = false;
         return go;
     }
 }

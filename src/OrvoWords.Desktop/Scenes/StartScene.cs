@@ -30,7 +30,6 @@ public static class StartScene
         var load = UiKit.Node(loading, "load");
         load.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(170, 170));
         load.gameObject.AddComponent<SpinnerMark>().color = Theme.Light;
-        load.GetComponent<SpinnerMark>()!.raycastTarget = false;
         var progress = UiKit.Label(loading, "progress", "0%", 56, Theme.Light, bold: true);
         progress.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(400, 90));
 

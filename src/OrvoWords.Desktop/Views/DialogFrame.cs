@@ -26,14 +26,12 @@ internal static class DialogFrame
         var root = GameObject.CreateUI(name);
         root.rectTransform.Stretch();
         root.AddComponent<CanvasGroup>();
-        var dim = UiKit.FullScreenDim(root.transform);
-        dim.raycastTarget = true;
+        UiKit.FullScreenDim(root.transform);
 
         var content = UiKit.Node(root.transform, ContentName);
         content.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), cardSize);
         var shadow = UiKit.Panel(content, "shadow", new Color(0, 0, 0, 0.28f), 64);
         shadow.rectTransform.Stretch(-6, -22, -6, 2);
-        shadow.raycastTarget = false;
         var bg = UiKit.Panel(content, "bg", Theme.Panel, 60);
         bg.rectTransform.Stretch();
         bg.outlineColor = Theme.PanelEdge;
@@ -55,7 +53,6 @@ internal static class DialogFrame
         ribbon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width, 150));
         ribbon.outlineColor = new Color(1, 1, 1, 0.85f);
         ribbon.outlineThickness = 6;
-        ribbon.raycastTarget = false;
         var label = UiKit.Label(ribbon.transform, "Text", text, 70, Theme.Light, bold: true);
         label.rectTransform.Stretch(30, 10, 30, 10);
         label.resizeTextForBestFit = true;

@@ -30,10 +30,8 @@ internal static class ExtraWordDialogTemplate
 
         var track = UiKit.Panel(content, "bar", new Color(0.18f, 0.16f, 0.24f, 0.14f), 40);
         track.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(BarWidth + 20, 84));
-        track.raycastTarget = false;
         var fill = UiKit.Panel(track.transform, "fill", Theme.Secondary, 32);
         fill.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(BarWidth, 64), new Vector2(0, 0.5f));
-        fill.raycastTarget = false;
         dialog.extraProgress = fill.gameObject.AddComponent<ExtraProgress>();
         var count = UiKit.Label(track.transform, "count", "0/5", 48, Theme.Ink, bold: true);
         count.rectTransform.Stretch();

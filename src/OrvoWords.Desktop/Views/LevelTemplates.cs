@@ -54,7 +54,6 @@ public static class LevelTemplates
     static GameObject CellBox()
     {
         var bg = UiKit.Panel(null, "cell", CellHidden, 16);
-        bg.raycastTarget = false;
         var cell = bg.gameObject.AddComponent<Cell>();
         cell.background = bg;
         cell.hiddenColor = CellHidden;

@@ -24,7 +24,6 @@ internal static class ShopDialogTemplate
         // The balance.
         var balance = UiKit.Panel(content, "balance", new Color(0.69f, 0.42f, 0.94f, 0.14f), 50);
         balance.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(520, 110));
-        balance.raycastTarget = false;
         var gem = Icons.Add(balance.transform, "icon", IconKind.Gem, 90);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(90, 90));
         var amount = UiKit.Label(balance.transform, "Num", "0", 64, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -34,7 +33,6 @@ internal static class ShopDialogTemplate
         // The free video.
         var free = UiKit.Panel(content, "free", Theme.Cell, 40);
         free.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 150));
-        free.raycastTarget = false;
         var freeCaption = UiKit.Label(free.transform, "caption", "", 48, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         freeCaption.rectTransform.Stretch(40, 0, 380, 0);
         freeCaption.resizeTextForBestFit = true;
@@ -58,7 +56,6 @@ internal static class ShopDialogTemplate
             row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -520 - i * 190), new Vector2(820, 170));
             row.outlineColor = Theme.PanelEdge;
             row.outlineThickness = 4;
-            row.raycastTarget = false;
             var icon = Icons.Add(row.transform, "icon", IconKind.Gem, 100 + i * 8);
             icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100 + i * 8, 100 + i * 8));
             var num = UiKit.Label(row.transform, "Num", "", 62, Theme.Ink, TextAnchor.MiddleLeft, bold: true);

@@ -19,6 +19,8 @@ public static class SimpleDialogViewTemplate
         UiKit.FullScreenDim(root.transform);
         var bg = UiKit.Panel(root.transform, "bg", Theme.Panel, 56);
         bg.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 560));
+        // A tap on the card is not a tap on the backdrop, which may close the view.
+        bg.raycastTarget = true;
         var message = UiKit.Label(bg.transform, "message", "", 52, Theme.Ink, bold: true);
         message.rectTransform.Stretch(60, 220, 60, 70);
         message.resizeTextForBestFit = true;

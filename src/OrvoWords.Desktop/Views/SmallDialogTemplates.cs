@@ -18,7 +18,7 @@ internal static class SmallDialogTemplates
         DialogFrame.CloseButton(f.Dialog, content);
         var picture = UiKit.Node(content, "picture");
         picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 460));
-        picture.gameObject.AddComponent<HowToPlayPicture>().raycastTarget = false;
+        picture.gameObject.AddComponent<HowToPlayPicture>();
         HowToPlayPicture.AddLetters(picture);
         var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -175), new Vector2(760, 240));
         text.resizeTextForBestFit = true;

@@ -35,7 +35,6 @@ internal static class WinDialogTemplate
         rays.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(560, 560));
         var burst = rays.gameObject.AddComponent<Scenes.Parts.GlowRays>();
         burst.color = new Color(1f, 0.78f, 0.3f, 0.35f);
-        burst.raycastTarget = false;
         rays.gameObject.AddComponent<Scenes.Parts.Spin>();
 
         var caption = DialogFrame.Text(content, "caption", "", 54, Theme.InkSoft, new Vector2(0, 270), new Vector2(700, 80), bold: true);
@@ -45,7 +44,6 @@ internal static class WinDialogTemplate
         coinRow.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(600, 170));
         var glow = UiKit.Panel(coinRow, "glow", new Color(1f, 0.8f, 0.3f, 0.22f), 85);
         glow.rectTransform.Stretch(40, 0, 40, 0);
-        glow.raycastTarget = false;
         var coin = Icons.Add(coinRow, "icon", IconKind.Coin, 140);
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
         var num = UiKit.Label(coinRow, "Num", "0", 116, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -58,7 +56,6 @@ internal static class WinDialogTemplate
         ads.gameObject.AddComponent<RewardedVideoButton>().button = ads;
         var badge = UiKit.Panel(ads.transform, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
         badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-10, -6), new Vector2(110, 72));
-        badge.raycastTarget = false;
         var x2 = UiKit.Label(badge.transform, "Text", "x2", 46, Theme.Light, bold: true);
         x2.rectTransform.Stretch();
 

@@ -24,7 +24,6 @@ public static class BoardPart
         var group = UiKit.Node(parent, "BoardGroup");
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DesignSize);
         var card = UiKit.Panel(group, "card", new Color(1, 1, 1, 0.07f), 44);
-        card.raycastTarget = false;
         card.rectTransform.Stretch(-Margin, -Margin, -Margin, -Margin);
 
         var area = UiKit.Stretched(group, "WordRegion");

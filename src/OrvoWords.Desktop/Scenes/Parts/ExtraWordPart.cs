@@ -25,7 +25,6 @@ public static class ExtraWordPart
         openGlow.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size * 1.9f, Size * 1.9f));
         var openRays = openGlow.gameObject.AddComponent<GlowRays>();
         openRays.color = Theme.Gold;
-        openRays.raycastTarget = false;
         openGlow.gameObject.AddComponent<Pulse>();
         openGlow.gameObject.SetActive(false);
 
@@ -33,7 +32,6 @@ public static class ExtraWordPart
         glow.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size * 1.7f, Size * 1.7f));
         var rays = glow.gameObject.AddComponent<GlowRays>();
         rays.color = Theme.Light;
-        rays.raycastTarget = false;
         glow.gameObject.SetActive(false);
 
         var disc = UiKit.Panel(root, "button", Theme.Secondary, Size * 0.5f, ImageShape.Circle);
@@ -50,10 +48,8 @@ public static class ExtraWordPart
 
         var track = UiKit.Panel(disc.transform, "bar", new Color(0, 0, 0, 0.3f), 10);
         track.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(Size * 0.62f, 20));
-        track.raycastTarget = false;
         var fill = UiKit.Panel(track.transform, "fill", Theme.Gold, 8);
         fill.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(Size * 0.62f - 4, 16), new Vector2(0, 0.5f));
-        fill.raycastTarget = false;
         var progress = fill.gameObject.AddComponent<ExtraProgress>();
 
         var count = UiKit.Label(root, "count", "0/5", 36, Theme.Light, bold: true);
@@ -89,7 +85,6 @@ public static class ExtraWordPart
         label.outlineWidth = 6;
         label.shadowColor = new Color(0, 0, 0, 0.35f);
         label.shadowOffset = new Vector2(3, -5);
-        label.raycastTarget = false;
         label.gameObject.SetActive(false);
         return label;
     }
@@ -98,7 +93,6 @@ public static class ExtraWordPart
     {
         var pill = UiKit.Panel(canvas, "ExistMessage", new Color(0.1f, 0.1f, 0.18f, 0.82f), 50);
         pill.rectTransform.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 100));
-        pill.raycastTarget = false;
         pill.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var text = UiKit.Label(pill.transform, "Text", "", 50, Theme.Light, bold: true);
         text.rectTransform.Stretch(20, 0, 20, 0);

@@ -77,7 +77,6 @@ public static class LevelHeader
         pill.rectTransform.Place(anchor, position, new Vector2(width, 92), pivot ?? new Vector2(0, 0.5f));
         pill.outlineColor = PillEdge;
         pill.outlineThickness = 3;
-        pill.raycastTarget = false;
         return pill.rectTransform;
     }
 

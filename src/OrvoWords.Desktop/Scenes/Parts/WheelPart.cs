@@ -35,10 +35,8 @@ public static class WheelPart
         var preview = Preview(group);
 
         var shadow = UiKit.Panel(group, "discShadow", new Color(0, 0, 0, 0.22f), 0, ImageShape.Circle);
-        shadow.raycastTarget = false;
         shadow.rectTransform.Place(new Vector2(0.5f, 0.5f), WheelCentre + new Vector2(0, -12), new Vector2(DiscDiameter, DiscDiameter));
         var disc = UiKit.Panel(group, "disc", Theme.WheelDisk, 0, ImageShape.Circle);
-        disc.raycastTarget = false;
         disc.rectTransform.Place(new Vector2(0.5f, 0.5f), WheelCentre, new Vector2(DiscDiameter, DiscDiameter));
         disc.outlineColor = new Color(1, 1, 1, 0.55f);
         disc.outlineThickness = 8;
@@ -49,12 +47,10 @@ public static class WheelPart
         highlight.markRadius = 30f;
         highlight.letterColor = Theme.Ink;
         highlight.selectedLetterColor = Theme.Light;
-        highlight.raycastTarget = false;
 
         var lineNode = UiKit.Stretched(group, "traceLine");
         var trace = lineNode.gameObject.AddComponent<TraceLine>();
         trace.color = Theme.Primary with { A = 0.92f };
-        trace.raycastTarget = false;
 
         var centre = Centred(group, "centerPoint");
 
@@ -107,7 +103,6 @@ public static class WheelPart
         var fade = content.gameObject.AddComponent<CanvasGroup>();
         fade.blocksRaycasts = false;
         var box = UiKit.Panel(content, "background", Theme.Primary, 50);
-        box.raycastTarget = false;
         box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 110));
         box.outlineColor = new Color(1, 1, 1, 0.7f);
         box.outlineThickness = 4;
@@ -148,7 +143,6 @@ public static class WheelPart
     static void HintCost(Transform hint)
     {
         var badge = UiKit.Panel(hint, "cost", Theme.Panel, 26);
-        badge.raycastTarget = false;
         badge.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(104, 52));
         var gem = Icons.Add(badge.transform, "gem", IconKind.Gem, 40);
         gem.rectTransform.anchoredPosition = new Vector2(-24, 0);

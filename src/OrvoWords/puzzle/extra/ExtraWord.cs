@@ -154,7 +154,6 @@ public sealed class ExtraWord : Component
             label.color = Orvo.Engine.Maths.Color.White;
             label.fontStyle = FontStyle.Bold;
             label.alignment = TextAnchor.MiddleCenter;
-            label.raycastTarget = false;
         }
         label.gameObject.SetActive(true);
         label.text = word;
