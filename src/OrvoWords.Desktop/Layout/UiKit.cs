@@ -56,7 +56,7 @@ public static class UiKit
     }
 
     /// <summary>A dimmed backdrop over the whole screen that keeps taps off what lies under it.</summary>
-    public static Image FullScreenDim(Transform parent, string name = "mask")
+    public static Image FullScreenDim(Transform parent, string name = OrvoGame.SceneTreeNames.ViewMask)
     {
         var img = Panel(parent, name, Theme.Dim, 0, ImageShape.Rectangle);
         img.rectTransform.Stretch(-5, -5, -5, -5);

@@ -12,7 +12,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 1, "Home": the game's name on letter tiles, a little wheel spelling PLAY, the play and page buttons.</summary>
 public static class HomeScene
 {
-    public const string Name = "Home";
+    public const string Name = SceneTreeNames.Scenes.Home;
     public const string PlayButtonName = "Btn_play";
     public const string PageButtonName = "Btn_like";
     public const string CashOutButtonName = "Btn_cashout";

@@ -12,7 +12,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "Level";
+    public const string Name = SceneTreeNames.Scenes.Level;
 
     /// <summary>Letter sizes of this screen, in the wheel's and the cells' own units.</summary>
     const int WheelLetterSize = 44;
@@ -23,7 +23,7 @@ public static class LevelScene
     static void Build(Scene scene)
     {
         var canvas = MenuSceneLayout.Canvas();
-        Background.Add(canvas);
+        var background = Background.Add(canvas);
         // The view root first: the controller resets the view stack as it is created.
         MenuSceneLayout.ViewRoot();
         var config = canvas.gameObject.AddComponent<ConfigController>();
@@ -45,7 +45,7 @@ public static class LevelScene
         var board = BoardPart.Build(canvas, wheel.Preview);
         // The board draws under the wheel group's flying words and preview.
         board.Group.SetAsFirstSibling();
-        canvas.Find("Background")!.SetAsFirstSibling();
+        background.transform.SetAsFirstSibling();
 
         var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
         templates.textFlyTransform = fly;

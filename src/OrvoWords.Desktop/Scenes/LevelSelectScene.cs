@@ -11,7 +11,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 3, the level select of one sub-world: its 20 levels in rows of three, each with a miniature wheel.</summary>
 public static class LevelSelectScene
 {
-    public const string Name = "SelectLevel";
+    public const string Name = SceneTreeNames.Scenes.LevelSelect;
     public const string ListName = "mainUI";
     public const float RowHeight = 350;
     const float ButtonWidth = 300;
@@ -71,13 +71,13 @@ public static class LevelSelectScene
         MenuSceneLayout.ViewRoot();
     }
 
-    /// <summary>A row: a full-width strip whose "BG/Group" lines up to three buttons in the middle.</summary>
+    /// <summary>A row: a full-width strip whose group lines up to three buttons in the middle.</summary>
     static GameObject RowTemplate()
     {
         var row = new GameObject("Row", ui: true);
         row.rectTransform.sizeDelta = new Vector2(0, RowHeight);
-        var bg = UiKit.Stretched(row.transform, "BG");
-        var group = UiKit.Node(bg, "Group");
+        var bg = UiKit.Stretched(row.transform, SceneTreeNames.LevelSelect.RowBackground);
+        var group = UiKit.Node(bg, SceneTreeNames.LevelSelect.RowGroup);
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3 * ButtonWidth + 2 * ColumnGap, ButtonHeight));
         var layout = group.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = ColumnGap;

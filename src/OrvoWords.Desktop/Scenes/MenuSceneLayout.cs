@@ -18,12 +18,12 @@ static class MenuSceneLayout
     public const float TitleRowHeight = 130;
 
     /// <summary>
-    /// The scene's main canvas, named "Canvas" (the header paths start there). Tall phones keep the full
+    /// The scene's main canvas (the header paths start there). Tall phones keep the full
     /// width and grow taller; wide windows keep the full height and grow wider.
     /// </summary>
     public static RectTransform Canvas()
     {
-        var canvas = UiKit.SceneCanvas("Canvas");
+        var canvas = UiKit.SceneCanvas(SceneTreeNames.Canvas);
         var adaptation = canvas.gameObject.AddComponent<ScreenAdaptation>();
         adaptation.thin = 0;
         adaptation.middle = 1;
@@ -39,7 +39,7 @@ static class MenuSceneLayout
     /// <summary>The canvas of the pop-up views, above the scene.</summary>
     public static void ViewRoot() => UiKit.SceneCanvas("UICanvas", uiRoot: true, sortingOrder: 10);
 
-    public static void Header(RectTransform canvas) => LevelHeader.Build(canvas);
+    public static LevelHeader.Parts Header(RectTransform canvas) => LevelHeader.Build(canvas);
 
     /// <summary>A back button on the left and a centred title under the header.</summary>
     public static Text TitleRow(RectTransform canvas, string title, Action back)

@@ -11,7 +11,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 2, the world map: a page per world, each with its five sub-worlds, turned by swiping.</summary>
 public static class WorldMapScene
 {
-    public const string Name = "WorldMap";
+    public const string Name = SceneTreeNames.Scenes.WorldMap;
     public const string PagePrefix = "World_";
     public const string ItemPrefix = "Item_";
     public const string FinishedBannerName = "Finished";

@@ -10,7 +10,7 @@ namespace OrvoGame;
 /// </summary>
 public sealed class StartSceneManager : Component
 {
-    public const string HomeSceneName = "Home";
+    public const string HomeSceneName = SceneTreeNames.Scenes.Home;
 
     public Transform? barTransform;
     public Text? progressText;

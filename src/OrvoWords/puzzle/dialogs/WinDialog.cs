@@ -19,7 +19,6 @@ public sealed class WinDialog : Dialog
     public const string CoinNumPath = "Content/cion/Num";
     public const string MenuPath = "Content/Menu";
     public const string NextPath = "Content/Next";
-    public const string CoinIconPath = "Header/Left/coin/Ruby";
 
     public Animator? titleAnim;
     public int numLevels;
@@ -47,7 +46,7 @@ public sealed class WinDialog : Dialog
         CheckUnlock();
         CoinNum ??= transform.Find(CoinNumPath)?.GetComponent<Text>();
         if (CoinNum != null) CoinNum.text = StageCoinReward().ToString(CultureInfo.InvariantCulture);
-        trs = GameObject.Find("Canvas")?.transform.Find(CoinIconPath);
+        trs = ScreenHeader.CoinIcon();
         Timer.Schedule(this, ButtonsDelay, ShowButtons);
     }
 

@@ -20,13 +20,10 @@ public sealed class MainController : BaseController
     public const string BestStageKey = "PaiHangBang";
     public const string TokenTemplatePath = "Prefab/token_particle";
     public const string MoneyTemplatePath = "Prefab/money_particle";
-    public const string CoinIconPath = "Header/Left/coin/Ruby";
-    public const string DollarIconPath = "Header/Right/dollars/Ruby";
     public const int WorldMapScene = 2;
     public const int LevelSelectScene = 3;
     public const int LevelScene = 4;
 
-    const string CanvasName = "Canvas";
     const int TokenCount = 25;
     const float TokenStartRadius = 3f;
     const float TokenWait = 0.3f;
@@ -89,15 +86,9 @@ public sealed class MainController : BaseController
 
         if (levelNameText != null) levelNameText.text = GameState.currentSubWorldName + " - " + (level + 1);
         haveCashOut = KochavaAttributeHandler.HaveCashOut;
-        var canvas = GameObject.Find(CanvasName)?.transform;
-        if (!haveCashOut)
-        {
-            SetActive(canvas, "Header/Left/coin/AddButton", false);
-            SetActive(canvas, "Header/Right/dollars", false);
-            SetActive(canvas, "Header/Right/diamind", true);
-            Diamond?.SetActive(false);
-        }
-        trs = canvas?.Find(CoinIconPath);
+        CashOutHeader.Apply(haveCashOut);
+        if (!haveCashOut) Diamond?.SetActive(false);
+        trs = ScreenHeader.CoinIcon();
         PluginManager.Instance.ShowBanner();
         RateManager.OnDollarChanged();
         if (IsLevelLoaded) StartLevelMusic();
@@ -207,7 +198,7 @@ public sealed class MainController : BaseController
     /// <summary>Flies money tokens to the header's dollar icon (the dollars were credited already).</summary>
     public IEnumerator FlyDollar(float dollarsCount)
     {
-        FlyTokens(MoneyTemplatePath, GameObject.Find(CanvasName)?.transform.Find(DollarIconPath));
+        FlyTokens(MoneyTemplatePath, ScreenHeader.DollarIcon());
         yield return new WaitForSeconds(1f);
     }
 
@@ -283,8 +274,6 @@ public sealed class MainController : BaseController
         if (music == null || music.currentType is not (MusicType.None or MusicType.Menu)) return;
         music.Play((MusicType)RandomSource.Range((int)MusicType.Main_0, (int)MusicType.Main_2 + 1));
     }
-
-    static void SetActive(Transform? root, string path, bool active) => root?.Find(path)?.gameObject.SetActive(active);
 
     internal static new void ResetForTests() => instance = null;
 }

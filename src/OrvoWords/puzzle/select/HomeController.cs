@@ -17,7 +17,7 @@ public sealed class HomeController : BaseController
 
     public HomeController()
     {
-        sceneName = "Home";
+        sceneName = SceneTreeNames.Scenes.Home;
         music = MusicType.Menu;
     }
 

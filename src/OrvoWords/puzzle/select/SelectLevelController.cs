@@ -10,7 +10,7 @@ using OrvoGame;
 public sealed class SelectLevelController : BaseController
 {
     public const int PerRow = 3;
-    public const string RowGroupPath = "BG/Group";
+    public const string RowGroupPath = SceneTreeNames.LevelSelect.RowGroupPath;
 
     public RectTransform mainUI = null!;
     public RectTransform scrollContent = null!;
@@ -23,7 +23,7 @@ public sealed class SelectLevelController : BaseController
 
     public SelectLevelController()
     {
-        sceneName = "SelectLevel";
+        sceneName = SceneTreeNames.Scenes.LevelSelect;
         music = MusicType.Menu;
     }
 

@@ -23,7 +23,7 @@ public sealed class WorldController : BaseController
 
     public WorldController()
     {
-        sceneName = "WorldMap";
+        sceneName = SceneTreeNames.Scenes.WorldMap;
         music = MusicType.Menu;
     }
 
