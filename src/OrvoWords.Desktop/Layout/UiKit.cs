@@ -78,19 +78,26 @@ public static class UiKit
     }
 
     /// <summary>A rounded button with a centred label child named "Text".</summary>
-    public static Button TextButton(Transform parent, string name, string label, Color color, Vector2 size, int fontSize = 52)
+    public static LabelledButton TextButton(Transform parent, string name, string label, Color color, Vector2 size, int fontSize = 52)
     {
         var img = Panel(parent, name, color, size.Y * 0.5f);
         img.rectTransform.sizeDelta = size;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = Tappable(img);
         var text = Label(img.transform, "Text", label, fontSize, Theme.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(16, 8, 16, 8);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = fontSize / 2;
         text.resizeTextMaxSize = fontSize;
         text.shadowColor = new Color(0, 0, 0, 0.18f);
+        return new LabelledButton(button, img, text);
+    }
+
+    /// <summary>Makes <paramref name="face"/> a button that shrinks a little while held.</summary>
+    public static Button Tappable(Image face)
+    {
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.scaleOnPress = true;
         return button;
     }
 

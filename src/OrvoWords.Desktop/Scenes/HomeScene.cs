@@ -33,28 +33,28 @@ public static class HomeScene
         Wheel(canvas);
 
         var play = UiKit.TextButton(canvas, PlayButtonName, LTLocalization.GetText(LocalizationKeys.Play), Theme.Primary, new Vector2(600, 180), 84);
-        play.rectTransform.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
-        play.GetComponent<Image>()!.outlineColor = Theme.PrimaryDark;
-        play.GetComponent<Image>()!.outlineThickness = 6;
-        var shine = play.gameObject.AddComponent<FlowLight>();
+        play.Rect.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
+        play.Face.outlineColor = Theme.PrimaryDark;
+        play.Face.outlineThickness = 6;
+        var shine = play.Button.gameObject.AddComponent<FlowLight>();
         shine.startOffset = -0.3f;
         shine.endOffset = 1.3f;
         shine.duration = 1.1f;
         shine.interval = 2.2f;
         shine.startDelay = 0.8f;
         shine.power = 0.3f;
-        play.onClick.AddListener(() => controller.OnClick(HomeController.PLAY));
+        play.Button.onClick.AddListener(() => controller.OnClick(HomeController.PLAY));
 
         var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
         var like = UiKit.TextButton(canvas, PageButtonName, LTLocalization.GetText(LocalizationKeys.LikeUs), Theme.Secondary, new Vector2(380, 110), 46);
-        like.rectTransform.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
-        Icons.Add(like.transform, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
-        like.transform.Find("Text")!.gameObject.rectTransform.Stretch(80, 8, 24, 8);
-        like.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
+        like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
+        Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
+        like.Label.rectTransform.Stretch(80, 8, 24, 8);
+        like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
-        controller.tiXianButton = CashOutButton(canvas).gameObject;
+        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject));
         MenuSceneLayout.ViewRoot();
     }
 
@@ -125,11 +125,11 @@ public static class HomeScene
     static Button CashOutButton(RectTransform canvas)
     {
         var button = UiKit.TextButton(canvas, CashOutButtonName, "Cash out", Theme.Money, new Vector2(300, 100), 40);
-        button.rectTransform.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
-        Icons.Add(button.transform, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
-        button.transform.Find("Text")!.GetComponent<RectTransform>()!.Stretch(80, 8, 20, 8);
-        button.onClick.AddListener(OpenWallet);
-        return button;
+        button.Rect.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
+        Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
+        button.Label.rectTransform.Stretch(80, 8, 20, 8);
+        button.Button.onClick.AddListener(OpenWallet);
+        return button.Button;
     }
 
     static void OpenWallet()

@@ -53,9 +53,7 @@ static class MenuSceneLayout
 
         var button = UiKit.Panel(row, BackButtonName, Theme.Light with { A = 0.16f }, 0, ImageShape.Circle);
         button.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(104, 104));
-        var b = button.gameObject.AddComponent<Button>();
-        b.targetGraphic = button;
-        b.scaleOnPress = true;
+        var b = UiKit.Tappable(button);
         b.onClick.AddListener(back);
         Icons.Add(button.transform, "icon", IconKind.Back, 60);
 

@@ -132,9 +132,7 @@ public static class WorldMapScene
         card.rectTransform.sizeDelta = new Vector2(0, 186);
         card.outlineColor = Theme.PanelEdge;
         card.outlineThickness = 3;
-        var button = card.gameObject.AddComponent<Button>();
-        button.targetGraphic = card;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(card);
         button.pressedScale = 0.97f;
         var item = card.gameObject.AddComponent<WorldItem>();
         item.button = button;

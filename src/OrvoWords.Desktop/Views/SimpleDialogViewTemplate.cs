@@ -27,12 +27,12 @@ public static class SimpleDialogViewTemplate
         message.resizeTextMinSize = 28;
         message.resizeTextMaxSize = 56;
         var ok = UiKit.TextButton(bg.transform, "Btn_ok", "", Theme.Primary, new Vector2(330, 130));
-        ok.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(185, 120), new Vector2(330, 130));
+        ok.Rect.Place(new Vector2(0.5f, 0), new Vector2(185, 120), new Vector2(330, 130));
         var cancel = UiKit.TextButton(bg.transform, "Btn_cancel", "", Theme.Secondary, new Vector2(330, 130));
-        cancel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(-185, 120), new Vector2(330, 130));
-        OrvoText.Bind(ok.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Ok);
-        OrvoText.Bind(cancel.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Cancel);
-        root.AddComponent<SimpleDialogView>();
+        cancel.Rect.Place(new Vector2(0.5f, 0), new Vector2(-185, 120), new Vector2(330, 130));
+        OrvoText.Bind(ok.Label, LocalizationKeys.Ok);
+        OrvoText.Bind(cancel.Label, LocalizationKeys.Cancel);
+        root.AddComponent<SimpleDialogView>().Bind(new SimpleDialogView.Parts(message, ok.Button, cancel.Button));
         return root;
     }
 }

@@ -154,11 +154,8 @@ public sealed class ExtraClaimTests : IDisposable
         bar.rectTransform.SetSize(600, 40);
 
         var dialog = go.AddComponent<ExtraWordDialog>();
-        dialog.claimButton = claim.AddComponent<Button>();
-        dialog.claimTr = claim.transform;
-        dialog.extraProgress = bar.AddComponent<ExtraProgress>();
-        dialog.progressText = GameObject.CreateUI("count", go.transform).AddComponent<Text>();
-        dialog.rubyTemplate = token;
+        dialog.Bind(new DialogParts(), new ExtraWordDialog.Parts(bar.AddComponent<ExtraProgress>(),
+            GameObject.CreateUI("count", go.transform).AddComponent<Text>(), claim.AddComponent<Button>(), token));
         stage.Host.Step();
         return dialog;
     }

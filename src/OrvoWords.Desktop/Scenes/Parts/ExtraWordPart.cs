@@ -38,9 +38,7 @@ public static class ExtraWordPart
         disc.rectTransform.Stretch();
         disc.outlineColor = new Color(1, 1, 1, 0.8f);
         disc.outlineThickness = 5;
-        var button = disc.gameObject.AddComponent<Button>();
-        button.targetGraphic = disc;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(disc);
         var open = disc.gameObject.AddComponent<ButtonOpenDialog>();
         open.dialogType = DialogType.ExtraWord;
         var star = Icons.Add(disc.transform, "icon", IconKind.Star, Size * 0.56f);

@@ -62,9 +62,7 @@ public static class LevelHeader
         diamond.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(112, 112), new Vector2(1, 0.5f));
         diamond.outlineColor = PillEdge;
         diamond.outlineThickness = 3;
-        var diamondButton = diamond.gameObject.AddComponent<Button>();
-        diamondButton.targetGraphic = diamond;
-        diamondButton.scaleOnPress = true;
+        var diamondButton = UiKit.Tappable(diamond);
         diamond.gameObject.AddComponent<ButtonOpenDialog>().dialogType = DialogType.Shop;
         Icons.Add(diamond.transform, "icon", IconKind.Gem, 80);
         diamond.gameObject.SetActive(false);
@@ -99,9 +97,7 @@ public static class LevelHeader
         img.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(72, 72), new Vector2(1, 0.5f));
         img.outlineColor = new Color(1, 1, 1, 0.7f);
         img.outlineThickness = 3;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(img);
         var plus = Icons.Add(img.transform, "plus", IconKind.Plus, 56);
         plus.rectTransform.Stretch();
         return button;

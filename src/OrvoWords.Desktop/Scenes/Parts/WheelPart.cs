@@ -133,9 +133,7 @@ public static class WheelPart
         img.rectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(150, 150));
         img.outlineColor = new Color(1, 1, 1, 0.75f);
         img.outlineThickness = 6;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(img);
         Icons.Add(img.transform, "icon", kind, 86);
         return button;
     }
