@@ -31,9 +31,6 @@ public static class LevelScene
         config.config.fontSizeInCellMainScene = CellLetterSize;
 
         var templates = canvas.gameObject.AddComponent<MonoUtils>();
-        templates.letter = Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath);
-        templates.lineWord = Template<LineWord>(Views.LevelTemplates.LineWordPath);
-        templates.cell = Template<Cell>(Views.LevelTemplates.CellPath);
 
         var controller = canvas.gameObject.AddComponent<MainController>();
         controller.sceneName = Name;
@@ -48,7 +45,8 @@ public static class LevelScene
         background.transform.SetAsFirstSibling();
 
         var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
-        templates.textFlyTransform = fly;
+        templates.Bind(new MonoUtils.Parts(Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath),
+            Template<LineWord>(Views.LevelTemplates.LineWordPath), Template<Cell>(Views.LevelTemplates.CellPath), fly));
         wheel.ExtraWord.flyLayer = fly;
 
         controller.pan = wheel.Pan;

@@ -28,10 +28,8 @@ public static class BoardPart
 
         var area = UiKit.Stretched(group, "WordRegion");
         var board = area.gameObject.AddComponent<WordRegion>();
-        board.textPreview = preview;
-
         var compliment = Compliment(group);
-        board.compliment = compliment;
+        board.Bind(new WordRegion.Parts(preview, compliment));
         return new Parts(group, board, compliment);
     }
 
@@ -55,8 +53,7 @@ public static class BoardPart
         var anim = node.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller();
         var compliment = node.gameObject.AddComponent<Compliment>();
-        compliment.anim = anim;
-        compliment.label = label;
+        compliment.Bind(new global::Compliment.Parts(anim, label));
         return compliment;
     }
 

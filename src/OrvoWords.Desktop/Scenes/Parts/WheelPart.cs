@@ -61,13 +61,10 @@ public static class WheelPart
         trace.source = lineRenderer;
 
         var lineDrawer = group.gameObject.AddComponent<LineDrawer>();
-        lineDrawer.textPreview = preview;
-        lineDrawer.lineRenderer = lineRenderer;
+        lineDrawer.Bind(new LineDrawer.Parts(preview, lineRenderer));
 
         var pan = group.gameObject.AddComponent<Pan>();
-        pan.centerPoint = centre;
-        pan.textPreview = preview;
-        pan.lineDrawer = lineDrawer;
+        pan.Bind(new Pan.Parts(centre, preview, lineDrawer));
         highlight.pan = pan;
         highlight.lineDrawer = lineDrawer;
 
@@ -112,12 +109,7 @@ public static class WheelPart
         label.shadowColor = new Color(0, 0, 0, 0.2f);
 
         var preview = group.gameObject.AddComponent<TextPreview>();
-        preview.content = content.gameObject;
-        preview.contentGroup = fade;
-        preview.backgroundRT = box.rectTransform;
-        preview.background = box;
-        preview.textRT = label.rectTransform;
-        preview.text = label;
+        preview.Bind(new TextPreview.Parts(content.gameObject, fade, box, label));
         preview.defaultColor = Theme.Primary;
         preview.answerColor = Theme.Money;
         preview.existColor = Theme.Gold;
