@@ -74,12 +74,7 @@ public static class WorldMapScene
         snap.tabNamePrefix = "World ";
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
-        controller.mainUI = mainUI;
-        controller.scrollContent = content;
-        controller.contentLayoutGroup = layout;
-        controller.snapScroll = snap;
-        controller.swipeHint = SwipeHint(canvas);
-        controller.finishedBanner = FinishedBanner(canvas);
+        controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
         MenuSceneLayout.ViewRoot();
     }
 
@@ -135,22 +130,17 @@ public static class WorldMapScene
         var button = UiKit.Tappable(card);
         button.pressedScale = 0.97f;
         var item = card.gameObject.AddComponent<WorldItem>();
-        item.button = button;
 
         var back = UiKit.Panel(card.transform, "NumberBack", colour, 0, ImageShape.Circle);
         back.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(116, 116));
         var number = UiKit.Label(back.transform, "Number", (subWorld + 1).ToString(), 62, Theme.Light, bold: true);
         number.rectTransform.Stretch(0, 4, 0, 0);
-        item.itemNumberBack = back;
-        item.itemNumber = number;
 
         var name = UiKit.Label(card.transform, "Name", "", 50, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         name.rectTransform.Stretch(178, 84, 170, 22);
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 30;
         name.resizeTextMaxSize = 50;
-        item.subWorldName = name;
-        item.itemName = name;
 
         var track = UiKit.Panel(card.transform, "Track", Theme.Cell, 11);
         track.rectTransform.Stretch(178, 46, 290, 118);
@@ -158,25 +148,22 @@ public static class WorldMapScene
         fill.rectTransform.Stretch();
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
-        item.progressBar = fill;
 
         var progress = UiKit.Label(card.transform, "Progress", "0/20", 38, Theme.InkSoft, TextAnchor.MiddleRight, bold: true);
         progress.rectTransform.Stretch(0, 30, 160, 106);
         progress.rectTransform.offsetMin = new Vector2(-270, 30);
         progress.rectTransform.anchorMin = new Vector2(1, 0);
         progress.rectTransform.offsetMin = new Vector2(-280, 30);
-        item.processText = progress;
 
         var play = UiKit.Panel(card.transform, "Play", Theme.Primary, 0, ImageShape.Circle);
         play.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
         Icons.Add(play.transform, "icon", IconKind.Play, 58).rectTransform.anchoredPosition = new Vector2(4, 0);
-        item.play = play.gameObject;
 
         var locked = UiKit.Panel(card.transform, "Locked", Theme.InkSoft with { A = 0.35f }, 0, ImageShape.Circle);
         locked.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
         Icons.Add(locked.transform, "icon", IconKind.Lock, 60);
         locked.gameObject.SetActive(false);
-        item.playUnactive = locked.gameObject;
+        item.Bind(new WorldItem.Parts(button, name, progress, number, back, fill, play.gameObject, locked.gameObject));
     }
 
     static List<Graphic> Dots(RectTransform canvas)

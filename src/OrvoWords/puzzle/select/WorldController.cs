@@ -8,16 +8,24 @@ using OrvoGame;
 /// </summary>
 public sealed class WorldController : BaseController
 {
-    public RectTransform mainUI = null!;
-    public RectTransform scrollContent = null!;
-    public HorizontalLayoutGroup contentLayoutGroup = null!;
-    public SnapScrollRect snapScroll = null!;
+    /// <param name="MainUI">The paged view the world pages turn in.</param>
+    /// <param name="Content">The strip of pages, one view width apart.</param>
+    /// <param name="SwipeHint">"Swipe" hint under the page dots; hidden once the player has moved a page.</param>
+    /// <param name="FinishedBanner">Shown only when the game is finished.</param>
+    public sealed record Parts(RectTransform MainUI, RectTransform Content, HorizontalLayoutGroup ContentLayout, SnapScrollRect Pager,
+        GameObject? SwipeHint = null, GameObject? FinishedBanner = null) : ITreeParts;
 
-    /// <summary>"Swipe" hint under the page dots; hidden once the player has moved a page.</summary>
-    public GameObject? swipeHint;
+    Parts? parts;
 
-    /// <summary>Shown only when the game is finished.</summary>
-    public GameObject? finishedBanner;
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public RectTransform mainUI => Bound.MainUI;
+    public RectTransform scrollContent => Bound.Content;
+    public HorizontalLayoutGroup contentLayoutGroup => Bound.ContentLayout;
+    public SnapScrollRect snapScroll => Bound.Pager;
+    public GameObject? swipeHint => parts?.SwipeHint;
+    public GameObject? finishedBanner => parts?.FinishedBanner;
 
     float laidOutWidth;
 
