@@ -56,10 +56,7 @@ public static class LevelScene
         controller.loadFailurePanel = panel;
         controller.loadFailureText = message;
 
-        var layout = canvas.gameObject.AddComponent<LevelLayout>();
-        layout.canvas = canvas;
-        layout.board = board.Group;
-        layout.wheel = wheel.Group;
+        canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group));
 
         DialogLayer.Build(canvas);
     }
