@@ -36,7 +36,7 @@ public static class LevelScene
         controller.sceneName = Name;
 
         MenuSceneLayout.Header(canvas);
-        controller.levelNameText = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
+        var title = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
 
         var wheel = WheelPart.Build(canvas);
         var board = BoardPart.Build(canvas, wheel.Preview);
@@ -49,12 +49,9 @@ public static class LevelScene
             Template<LineWord>(Views.LevelTemplates.LineWordPath), Template<Cell>(Views.LevelTemplates.CellPath), fly));
         wheel.ExtraWord.flyLayer = fly;
 
-        controller.pan = wheel.Pan;
-        controller.wordRegion = board.Board;
-        controller.playArea = new[] { board.Group.gameObject, wheel.Group.gameObject };
         var (panel, message) = LevelFailurePanel.Build(canvas, controller);
-        controller.loadFailurePanel = panel;
-        controller.loadFailureText = message;
+        controller.Bind(new MainController.Parts(wheel.Pan, board.Board, title,
+            new[] { board.Group.gameObject, wheel.Group.gameObject }, panel, message));
 
         canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group));
 

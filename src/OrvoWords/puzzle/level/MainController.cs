@@ -33,18 +33,17 @@ public sealed class MainController : BaseController
 
     public static MainController? instance;
 
-    public Text? levelNameText;
-    public GameObject? Diamond;
+    /// <param name="Title">The screen's title, "sub-world - level".</param>
+    /// <param name="PlayArea">The wheel, the board and their buttons; hidden when the level cannot be played.</param>
+    /// <param name="FailurePanel">Shown instead of the play area, with <paramref name="FailureMessage"/>, when the level cannot be played.</param>
+    public sealed record Parts(Pan Pan, WordRegion Board, Text Title, GameObject[] PlayArea, GameObject FailurePanel, Text FailureMessage)
+        : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
     public Transform? WordRegionPos;
-    public Pan? pan;
-    public WordRegion? wordRegion;
-
-    /// <summary>Shown instead of the wheel and the board when the level cannot be played.</summary>
-    public GameObject? loadFailurePanel;
-    public Text? loadFailureText;
-
-    /// <summary>The wheel, the board and their buttons; hidden when the level cannot be played.</summary>
-    public GameObject[] playArea = Array.Empty<GameObject>();
 
     public int world;
     public int subWorld;
@@ -75,19 +74,18 @@ public sealed class MainController : BaseController
         var problem = Unplayable(gameLevel);
         if (problem == null)
         {
-            pan?.Load(gameLevel!);
-            wordRegion?.Load(gameLevel!);
-            WordRegionPos = wordRegion?.transform.parent;
+            parts?.Pan.Load(gameLevel!);
+            parts?.Board.Load(gameLevel!);
+            WordRegionPos = parts?.Board.transform.parent;
             IsLevelLoaded = true;
             if (world == 0 && subWorld == 0 && level == 0)
                 Timer.Schedule(this, 0.5f, () => DialogController.instance?.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT));
         }
         else ShowLoadFailure(problem);
 
-        if (levelNameText != null) levelNameText.text = GameState.currentSubWorldName + " - " + (level + 1);
+        if (parts != null) parts.Title.text = GameState.currentSubWorldName + " - " + (level + 1);
         haveCashOut = KochavaAttributeHandler.HaveCashOut;
         CashOutHeader.Apply(haveCashOut);
-        if (!haveCashOut) Diamond?.SetActive(false);
         trs = ScreenHeader.CoinIcon();
         PluginManager.Instance.ShowBanner();
         RateManager.OnDollarChanged();
@@ -263,9 +261,10 @@ public sealed class MainController : BaseController
     void ShowLoadFailure(string problem)
     {
         Log.Error($"Level {world}/{subWorld}/{level} ({Utils.LevelPath(world, subWorld, level)}) is {problem}; it cannot be played.");
-        foreach (var go in playArea) go.SetActive(false);
-        if (loadFailurePanel != null) loadFailurePanel.SetActive(true);
-        if (loadFailureText != null) loadFailureText.text = "This level could not be loaded.";
+        if (parts == null) return;
+        foreach (var go in parts.PlayArea) go.SetActive(false);
+        parts.FailurePanel.SetActive(true);
+        parts.FailureMessage.text = "This level could not be loaded.";
     }
 
     static void StartLevelMusic()
