@@ -43,8 +43,6 @@ public sealed class LevelButton : Component
     public GameObject? solvedMark => parts?.SolvedMark;
     public GameObject? currentMark => parts?.CurrentMark;
     public GameObject? lockedMark => parts?.LockedMark;
-    public GameObject? currentFrame => parts?.CurrentFrame;
-    public GameObject? letter => parts?.Letter;
 
     public int world;
     public int subWorld;
@@ -129,7 +127,7 @@ public sealed class LevelButton : Component
         solvedMark?.SetActive(state == LevelButtonState.Solved);
         currentMark?.SetActive(state == LevelButtonState.Current);
         lockedMark?.SetActive(state == LevelButtonState.Locked);
-        currentFrame?.SetActive(state == LevelButtonState.Current);
+        parts?.CurrentFrame?.SetActive(state == LevelButtonState.Current);
         // The level to play next breathes a little, so the eye finds it.
         if (state == LevelButtonState.Current && currentMark != null)
             currentMark.transform.DOScale(new Vector3(1.04f, 1.04f, 1), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -147,7 +145,7 @@ public sealed class LevelButton : Component
             var angle = (90f + k * 360f / numLetters) * MathF.PI / 180f;
             letterLocalPositions.Add(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * RADIUS);
         }
-        var template = letter;
+        var template = parts?.Letter;
         if (template == null)
         {
             Log.Warning("The level button has no letter template; its miniature stays empty.");

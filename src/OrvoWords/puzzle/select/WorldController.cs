@@ -21,10 +21,7 @@ public sealed class WorldController : BaseController
 
     Parts Bound => TreeParts.Of(parts, this);
     public RectTransform mainUI => Bound.MainUI;
-    public RectTransform scrollContent => Bound.Content;
-    public HorizontalLayoutGroup contentLayoutGroup => Bound.ContentLayout;
     public SnapScrollRect snapScroll => Bound.Pager;
-    public GameObject? swipeHint => parts?.SwipeHint;
     public GameObject? finishedBanner => parts?.FinishedBanner;
 
     float laidOutWidth;
@@ -45,13 +42,13 @@ public sealed class WorldController : BaseController
         var finished = LevelProgress.IsGameFinished;
         finishedBanner?.SetActive(finished);
         // The banner takes the hint's place.
-        if (finished) swipeHint?.SetActive(false);
+        if (finished) parts?.SwipeHint?.SetActive(false);
         snapScroll.onPageChanged += HideSwipeHint;
     }
 
     void HideSwipeHint(int page)
     {
-        if (page != Prefs.unlockedWorld) swipeHint?.SetActive(false);
+        if (page != Prefs.unlockedWorld) parts?.SwipeHint?.SetActive(false);
     }
 
     protected override void Update() => UpdateUI();
@@ -63,8 +60,8 @@ public sealed class WorldController : BaseController
         if (width == laidOutWidth) return;
         var resized = laidOutWidth > 0;
         laidOutWidth = width;
-        scrollContent.SetSizeWithCurrentAnchors(0, width * scrollContent.childCount);
-        contentLayoutGroup.spacing = width;
+        Bound.Content.SetSizeWithCurrentAnchors(0, width * Bound.Content.childCount);
+        Bound.ContentLayout.spacing = width;
         // A new width moves every page; keep the shown one in view.
         if (resized && !snapScroll.IsMoving) snapScroll.Realign();
     }
