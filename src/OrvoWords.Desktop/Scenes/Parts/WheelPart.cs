@@ -65,12 +65,9 @@ public static class WheelPart
 
         var pan = group.gameObject.AddComponent<Pan>();
         pan.Bind(new Pan.Parts(centre, preview, lineDrawer));
-        highlight.pan = pan;
-        highlight.lineDrawer = lineDrawer;
-
-        var keyboard = group.gameObject.AddComponent<WheelKeyboard>();
-        keyboard.pan = pan;
-        keyboard.lineDrawer = lineDrawer;
+        var link = new WheelLink(pan, lineDrawer);
+        highlight.Bind(link);
+        group.gameObject.AddComponent<WheelKeyboard>().Bind(link);
 
         var shuffle = RoundButton(group, ShuffleButtonName, IconKind.Shuffle, Theme.Secondary, new Vector2(-405, -360));
         shuffle.onClick.AddListener(pan.Shuffle);
