@@ -45,7 +45,6 @@ internal static class ShopDialogTemplate
         var play = Icons.Add(video.Rect, "icon", IconKind.Play, 60);
         play.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));
         var ads = video.Button.gameObject.AddComponent<RewardedVideoButton>();
-        ads.button = video.Button;
 
         var packs = new ShopDialog.Pack[PackRows];
         for (int i = 0; i < PackRows; i++)

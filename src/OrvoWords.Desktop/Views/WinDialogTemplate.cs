@@ -49,7 +49,7 @@ internal static class WinDialogTemplate
 
         var ads = DialogFrame.Button(content, "WinAds", LocalizationKeys.DoubleCoins, Theme.Money, new Vector2(0, -120), new Vector2(620, 150), 56, IconKind.Play);
         ads.Button.gameObject.tag = DialogController.WinAdsTag;
-        ads.Button.gameObject.AddComponent<RewardedVideoButton>().button = ads.Button;
+        ads.Button.gameObject.AddComponent<RewardedVideoButton>();
         var badge = UiKit.Panel(ads.Rect, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
         badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-10, -6), new Vector2(110, 72));
         var x2 = UiKit.Label(badge.transform, "Text", "x2", 46, Theme.Light, bold: true);
