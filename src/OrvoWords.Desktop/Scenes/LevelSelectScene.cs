@@ -61,7 +61,7 @@ public static class LevelSelectScene
         scroll.content = content;
 
         using (TemplateScope.Open())
-            controller.Bind(new SelectLevelController.Parts(mainUI, content, scroll, RowTemplate(), LevelButtonTemplate()));
+            controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
         MenuSceneLayout.ViewRoot();
     }
 

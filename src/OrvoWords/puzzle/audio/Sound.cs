@@ -21,6 +21,7 @@ public sealed class Sound : Component
 
     // Unbound, the player stays silent.
     AudioSource? effects => parts?.Effects;
+
     public AudioClip?[] buttonClips = Array.Empty<AudioClip?>();
     public AudioClip?[] otherClips = Array.Empty<AudioClip?>();
     public AudioClip?[] flyCoinClips = Array.Empty<AudioClip?>();

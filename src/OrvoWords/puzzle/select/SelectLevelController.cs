@@ -13,15 +13,13 @@ public sealed class SelectLevelController : BaseController
     public const string RowGroupPath = SceneTreeNames.LevelSelect.RowGroupPath;
 
     /// <summary>The scrolled list with its content, and the templates of a row and of a level button.</summary>
-    public sealed record Parts(RectTransform MainUI, RectTransform Content, ScrollRect Scroll, GameObject RowTemplate,
-        GameObject LevelButtonTemplate) : ITreeParts;
+    public sealed record Parts(ScrollRect Scroll, RectTransform Content, GameObject RowTemplate, GameObject LevelButtonTemplate) : ITreeParts;
 
     Parts? parts;
 
     public void Bind(Parts parts) => this.parts = parts;
 
     Parts Bound => TreeParts.Of(parts, this);
-    public RectTransform mainUI => Bound.MainUI;
     public RectTransform scrollContent => Bound.Content;
     public ScrollRect scrollRect => Bound.Scroll;
     GameObject rowTemplate => Bound.RowTemplate;
