@@ -38,16 +38,15 @@ public static class LevelScene
         MenuSceneLayout.Header(canvas);
         var title = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
 
-        var wheel = WheelPart.Build(canvas);
+        var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
+        var wheel = WheelPart.Build(canvas, fly);
         var board = BoardPart.Build(canvas, wheel.Preview);
-        // The board draws under the wheel group's flying words and preview.
+        // The board draws under the wheel group's flying words and preview, and flying letters over both.
         board.Group.SetAsFirstSibling();
         background.transform.SetAsFirstSibling();
-
-        var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
+        fly.SetAsLastSibling();
         templates.Bind(new MonoUtils.Parts(Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath),
             Template<LineWord>(Views.LevelTemplates.LineWordPath), Template<Cell>(Views.LevelTemplates.CellPath), fly));
-        wheel.ExtraWord.flyLayer = fly;
 
         var (panel, message) = LevelFailurePanel.Build(canvas, controller);
         controller.Bind(new MainController.Parts(wheel.Pan, board.Board, title,

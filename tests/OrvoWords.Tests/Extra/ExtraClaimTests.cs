@@ -124,9 +124,9 @@ public sealed class ExtraClaimTests : IDisposable
     {
         Prefs.extraProgress = 6;
         var counter = new GameObject("ExtraWord").AddComponent<ExtraWord>();
-        counter.lightOpenEffect = GameObject.CreateUI("open", stage.Canvas);
+        counter.Bind(new ExtraWord.Parts(LightOpen: GameObject.CreateUI("open", stage.Canvas)));
         stage.Host.Step();
-        Assert.True(counter.lightOpenEffect.activeSelf);
+        Assert.True(counter.lightOpenEffect!.activeSelf);
 
         OpenDialog().Claim();
 

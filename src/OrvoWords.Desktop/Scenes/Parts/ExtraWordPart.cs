@@ -9,14 +9,13 @@ namespace OrvoWords.Desktop.Scenes.Parts;
 
 /// <summary>
 /// The extra-word counter: a round button (opening the claim dialog) with its progress bar and count,
-/// the glows, and the "already found" message. Found words fly from <see cref="ExtraWord.beginPoint"/>
-/// (the screen centre unless the level screen points it at its word preview) into the button.
+/// the glows, and the "already found" message. Found words fly from the word preview's box into the button.
 /// </summary>
 public static class ExtraWordPart
 {
     public const float Size = 150;
 
-    public static ExtraWord Build(Transform parent)
+    public static ExtraWord Build(Transform parent, TextPreview preview, Transform flyLayer)
     {
         var root = UiKit.Node(parent, "ExtraWord");
         root.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
@@ -56,21 +55,10 @@ public static class ExtraWordPart
         count.verticalOverflow = VerticalWrapMode.Overflow;
         count.shadowColor = new Color(0, 0, 0, 0.35f);
 
-        var canvas = parent.root;
-        var message = ExistMessage(canvas);
-        var begin = UiKit.Node(canvas, "ExtraWordBegin");
-        begin.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-
+        var message = ExistMessage(parent.root);
         var extra = root.gameObject.AddComponent<ExtraWord>();
-        extra.existMessage = message;
-        extra.beginPoint = begin;
-        extra.endPoint = disc.transform;
-        extra.lightEffect = glow.gameObject;
-        extra.lightOpenEffect = openGlow.gameObject;
-        extra.flyLayer = canvas;
-        extra.counterProgress = progress;
-        extra.counterText = count;
-        extra.letterTemplate = FlyTemplate(root);
+        extra.Bind(new ExtraWord.Parts(preview.backgroundRT, disc.transform, FlyTemplate(root), flyLayer, preview.text.transform,
+            message, glow.gameObject, openGlow.gameObject, progress, count));
         return extra;
     }
 

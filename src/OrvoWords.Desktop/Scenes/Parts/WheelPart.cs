@@ -27,7 +27,8 @@ public static class WheelPart
     public sealed record Parts(RectTransform Group, Pan Pan, LineDrawer LineDrawer, TextPreview Preview,
         ExtraWord ExtraWord, Button Shuffle, Button Hint);
 
-    public static Parts Build(Transform parent)
+    /// <summary>The wheel group; found extra words fly on <paramref name="flyLayer"/>.</summary>
+    public static Parts Build(Transform parent, Transform flyLayer)
     {
         var group = UiKit.Node(parent, "WheelGroup");
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DesignSize);
@@ -75,10 +76,8 @@ public static class WheelPart
         HintCost(hint.transform);
         hint.onClick.AddListener(() => WordRegion.instance?.HintClick());
 
-        var extra = ExtraWordPart.Build(group);
+        var extra = ExtraWordPart.Build(group, preview, flyLayer);
         extra.rectTransform.anchoredPosition = new Vector2(-405, 250);
-        extra.beginPoint = preview.backgroundRT;
-        extra.previewText = preview.text.transform;
         return new Parts(group, pan, lineDrawer, preview, extra, shuffle, hint);
     }
 
