@@ -34,24 +34,21 @@ public sealed class PuzzleStage : IDisposable
         fly.rectTransform.Stretch();
 
         Utils = new GameObject("MonoUtils").AddComponent<MonoUtils>();
-        Utils.letter = NewLabel(templates.transform, "letter");
-        Utils.lineWord = GameObject.CreateUI("line", templates.transform).AddComponent<LineWord>();
-        Utils.cell = NewCell(templates.transform);
-        Utils.textFlyTransform = fly.transform;
+        Utils.Bind(new MonoUtils.Parts(NewLabel(templates.transform, "letter"),
+            GameObject.CreateUI("line", templates.transform).AddComponent<LineWord>(), NewCell(templates.transform), fly.transform));
 
         Preview = NewPreview(Canvas);
 
         var board = GameObject.CreateUI("Board", Canvas);
         board.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(boardWidth, boardHeight));
         Board = board.AddComponent<WordRegion>();
-        Board.textPreview = Preview;
+        Board.Bind(new WordRegion.Parts(Preview));
 
         var wheel = GameObject.CreateUI("Wheel", Canvas);
         wheel.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(400, 400));
         var centre = GameObject.CreateUI("Centre", wheel.transform);
         Wheel = wheel.AddComponent<Pan>();
-        Wheel.centerPoint = centre.transform;
-        Wheel.textPreview = Preview;
+        Wheel.Bind(new Pan.Parts(centre.transform, Preview));
     }
 
     public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "orvo-puzzle-" + Guid.NewGuid().ToString("N"));
@@ -114,8 +111,7 @@ public sealed class PuzzleStage : IDisposable
     {
         var go = GameObject.CreateUI("cell", parent);
         var cell = go.AddComponent<Cell>();
-        cell.background = go.AddComponent<Image>();
-        cell.letterText = NewLabel(go.transform, "letter");
+        cell.Bind(new Cell.Parts(NewLabel(go.transform, "letter"), go.AddComponent<Image>()));
         return cell;
     }
 
@@ -126,14 +122,10 @@ public sealed class PuzzleStage : IDisposable
         var content = GameObject.CreateUI("content", root.transform);
         content.rectTransform.Stretch();
         var preview = root.AddComponent<TextPreview>();
-        preview.content = content;
-        preview.contentGroup = content.AddComponent<CanvasGroup>();
+        var group = content.AddComponent<CanvasGroup>();
         var bg = GameObject.CreateUI("background", content.transform);
         bg.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 90));
-        preview.backgroundRT = bg.rectTransform;
-        preview.background = bg.AddComponent<Image>();
-        preview.text = NewLabel(content.transform, "text");
-        preview.textRT = preview.text.rectTransform;
+        preview.Bind(new TextPreview.Parts(content, group, bg.AddComponent<Image>(), NewLabel(content.transform, "text")));
         return preview;
     }
 

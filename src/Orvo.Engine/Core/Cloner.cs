@@ -6,8 +6,8 @@ namespace Orvo.Engine.Core;
 
 /// <summary>
 /// Deep copy of an object tree. Components are copied field by field; references to objects,
-/// transforms or components inside the copied tree are pointed at their copies, lists and
-/// arrays are copied, everything else is shared.
+/// transforms or components inside the copied tree are pointed at their copies, lists, arrays
+/// and tree parts are copied, everything else is shared.
 /// </summary>
 internal static class Cloner
 {
@@ -76,7 +76,7 @@ internal static class Cloner
         return dst;
     }
 
-    static void RemapFields(Component copy, Component src, Dictionary<object, object> map)
+    static void RemapFields(object copy, object src, Dictionary<object, object> map)
     {
         foreach (var f in Fields(copy.GetType()))
         {
@@ -87,11 +87,19 @@ internal static class Cloner
         }
     }
 
+    static object CopyParts(ITreeParts parts, Dictionary<object, object> map)
+    {
+        var copy = MemberwiseCloneMethod.Invoke(parts, null)!;
+        RemapFields(copy, parts, map);
+        return copy;
+    }
+
     static object MapValue(object value, Type declared, Dictionary<object, object> map)
     {
         if (value is GameObject or Transform or Component)
             return map.TryGetValue(value, out var m) ? m : value;
         if (value is string || declared.IsValueType) return value;
+        if (value is ITreeParts parts) return CopyParts(parts, map);
         if (value is IInstanceCopyable copyable) return copyable.CopyForInstance();
         var t = value.GetType();
         if (t.IsArray)

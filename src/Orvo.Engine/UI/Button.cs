@@ -35,8 +35,21 @@ public sealed class Button : Component, IDrawable, IPointerDownHandler, IPointer
         }
     }
 
-    /// <summary>The graphic tinted by the transition; the first graphic on the object when not set.</summary>
-    public Graphic? targetGraphic { get; set; }
+    Graphic? target;
+
+    /// <summary>
+    /// The graphic tinted by the transition, which also takes the pointer for the button; the first
+    /// graphic on the object when not set.
+    /// </summary>
+    public Graphic? targetGraphic
+    {
+        get => target;
+        set
+        {
+            target = value;
+            if (value != null) value.raycastTarget = true;
+        }
+    }
 
     public Transition transition { get; set; } = Transition.ColorTint;
     public Color normalColor { get; set; } = Color.White;
@@ -52,6 +65,8 @@ public sealed class Button : Component, IDrawable, IPointerDownHandler, IPointer
 
     /// <summary>True between a press on the button and its release, unless the press became a drag.</summary>
     public bool isPressed => pointerDown && !(EventSystem.current?.IsDragging ?? false);
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     public void OnPointerDown(PointerEventData e)
     {

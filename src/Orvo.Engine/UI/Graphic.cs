@@ -14,7 +14,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
     public Color color { get; set; } = Color.White;
 
     /// <summary>Catches touches (even when fully transparent), like Unity.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget { get; set; }
 
     /// <summary>Set by a button's colour transition.</summary>
     internal Color transitionTint = Color.White;

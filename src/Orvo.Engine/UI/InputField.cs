@@ -142,7 +142,13 @@ public sealed class InputField : Component, IDrawable, IClipper, IPointerClickHa
         if (textComponent != null) textComponent.caretIndex = caret;
     }
 
-    protected internal override void Awake() => RefreshDisplay();
+    protected internal override void Awake()
+    {
+        // The field's own graphic is where it is tapped.
+        var face = GetComponent<Graphic>();
+        if (face != null) face.raycastTarget = true;
+        RefreshDisplay();
+    }
 
     protected internal override void OnDisable()
     {

@@ -24,8 +24,7 @@ public static class PersistentAudioTemplate
         loops.playOnAwake = false;
         loops.loop = true;
         var sound = effects.AddComponent<Sound>();
-        sound.audioSource = oneShots;
-        sound.loopAudioSource = loops;
+        sound.Bind(new Sound.Parts(oneShots, loops));
         sound.buttonClips = new[] { Clip("button_click") };
         sound.otherClips = new[] { Clip("match"), Clip("win"), Clip("fly") };
         sound.flyCoinClips = new[] { Clip("fly_coin") };

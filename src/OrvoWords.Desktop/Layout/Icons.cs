@@ -259,7 +259,6 @@ public static class Icons
         var icon = go.AddComponent<Icon>();
         icon.kind = kind;
         icon.ink = ink ?? Color.White;
-        icon.raycastTarget = false;
         return icon;
     }
 }

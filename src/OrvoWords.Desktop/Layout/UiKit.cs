@@ -31,10 +31,12 @@ public static class UiKit
         return img;
     }
 
-    public static Image FullScreenDim(Transform parent, string name = "mask")
+    /// <summary>A dimmed backdrop over the whole screen that keeps taps off what lies under it.</summary>
+    public static Image FullScreenDim(Transform parent, string name = OrvoGame.SceneTreeNames.ViewMask)
     {
         var img = Panel(parent, name, Theme.Dim, 0, ImageShape.Rectangle);
         img.rectTransform.Stretch(-5, -5, -5, -5);
+        img.raycastTarget = true;
         return img;
     }
 
@@ -48,24 +50,30 @@ public static class UiKit
         t.color = color;
         t.alignment = alignment;
         t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
         return t;
     }
 
     /// <summary>A rounded button with a centred label child named "Text".</summary>
-    public static Button TextButton(Transform parent, string name, string label, Color color, Vector2 size, int fontSize = 52)
+    public static LabelledButton TextButton(Transform parent, string name, string label, Color color, Vector2 size, int fontSize = 52)
     {
         var img = Panel(parent, name, color, size.Y * 0.5f);
         img.rectTransform.sizeDelta = size;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = Tappable(img);
         var text = Label(img.transform, "Text", label, fontSize, Theme.Light, TextAnchor.MiddleCenter, bold: true);
         text.rectTransform.Stretch(16, 8, 16, 8);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = fontSize / 2;
         text.resizeTextMaxSize = fontSize;
         text.shadowColor = new Color(0, 0, 0, 0.18f);
+        return new LabelledButton(button, img, text);
+    }
+
+    /// <summary>Makes <paramref name="face"/> a button that shrinks a little while held.</summary>
+    public static Button Tappable(Image face)
+    {
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.scaleOnPress = true;
         return button;
     }
 

@@ -34,7 +34,6 @@ public sealed class Background : Graphic
     {
         var rt = UiKit.Stretched(canvas, "Background");
         var bg = rt.gameObject.AddComponent<Background>();
-        bg.raycastTarget = false;
         return bg;
     }
 }

@@ -12,7 +12,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 1, "Home": the game's name on letter tiles, a little wheel spelling PLAY, the play and page buttons.</summary>
 public static class HomeScene
 {
-    public const string Name = "Home";
+    public const string Name = SceneTreeNames.Scenes.Home;
     public const string PlayButtonName = "Btn_play";
     public const string PageButtonName = "Btn_like";
     public const string CashOutButtonName = "Btn_cashout";
@@ -33,28 +33,28 @@ public static class HomeScene
         Wheel(canvas);
 
         var play = UiKit.TextButton(canvas, PlayButtonName, LTLocalization.GetText(LocalizationKeys.Play), Theme.Primary, new Vector2(600, 180), 84);
-        play.rectTransform.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
-        play.GetComponent<Image>()!.outlineColor = Theme.PrimaryDark;
-        play.GetComponent<Image>()!.outlineThickness = 6;
-        var shine = play.gameObject.AddComponent<FlowLight>();
+        play.Rect.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
+        play.Face.outlineColor = Theme.PrimaryDark;
+        play.Face.outlineThickness = 6;
+        var shine = play.Button.gameObject.AddComponent<FlowLight>();
         shine.startOffset = -0.3f;
         shine.endOffset = 1.3f;
         shine.duration = 1.1f;
         shine.interval = 2.2f;
         shine.startDelay = 0.8f;
         shine.power = 0.3f;
-        play.onClick.AddListener(() => controller.OnClick(HomeController.PLAY));
+        play.Button.onClick.AddListener(() => controller.OnClick(HomeController.PLAY));
 
         var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
         var like = UiKit.TextButton(canvas, PageButtonName, LTLocalization.GetText(LocalizationKeys.LikeUs), Theme.Secondary, new Vector2(380, 110), 46);
-        like.rectTransform.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
-        Icons.Add(like.transform, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
-        like.transform.Find("Text")!.gameObject.rectTransform.Stretch(80, 8, 24, 8);
-        like.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
+        like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
+        Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
+        like.Label.rectTransform.Stretch(80, 8, 24, 8);
+        like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
-        controller.tiXianButton = CashOutButton(canvas).gameObject;
+        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject));
         MenuSceneLayout.ViewRoot();
     }
 
@@ -75,11 +75,9 @@ public static class HomeScene
         for (int i = 0; i < word.Length; i++)
         {
             var tile = UiKit.Panel(parent, "tile_" + word[i] + i, face, size * 0.2f);
-            tile.raycastTarget = false;
             tile.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x0 + i * step, centre.Y), new Vector2(size, size));
             tile.rectTransform.localRotation = ((i + seed) % 2 == 0 ? 1 : -1) * (3 + (i * 7 + seed * 3) % 4);
             var shadow = UiKit.Panel(tile.transform, "shade", new Color(0, 0, 0, 0.12f), size * 0.2f);
-            shadow.raycastTarget = false;
             shadow.rectTransform.Stretch(0, 0, 0, size * 0.84f);
             var letter = UiKit.Label(tile.transform, "letter", word[i].ToString(), (int)(size * 0.66f), ink, bold: true);
             letter.rectTransform.Stretch(0, size * 0.06f, 0, 0);
@@ -93,7 +91,6 @@ public static class HomeScene
         var wheel = UiKit.Node(canvas, "wheel");
         wheel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(440, 440));
         var disk = UiKit.Panel(wheel, "disk", Theme.WheelDisk with { A = 0.16f }, 0, ImageShape.Circle);
-        disk.raycastTarget = false;
         disk.rectTransform.Stretch();
         var points = new Vector2[WheelLetters.Length];
         for (int k = 0; k < WheelLetters.Length; k++)
@@ -108,13 +105,11 @@ public static class HomeScene
         {
             bool traced = k <= 2;
             var dot = UiKit.Panel(wheel, "slot_" + k, traced ? Theme.Primary : Theme.Panel, 0, ImageShape.Circle);
-            dot.raycastTarget = false;
             dot.rectTransform.Place(new Vector2(0.5f, 0.5f), points[k], new Vector2(118, 118));
             var letter = UiKit.Label(dot.transform, "letter", WheelLetters[k], 70, traced ? Theme.Light : Theme.Ink, bold: true);
             letter.rectTransform.Stretch(0, 4, 0, 0);
         }
         var preview = UiKit.Panel(wheel, "preview", Theme.Primary, 36);
-        preview.raycastTarget = false;
         preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(220, 84));
         UiKit.Label(preview.transform, "Text", "PLA", 58, Theme.Light, bold: true).rectTransform.Stretch();
     }
@@ -123,7 +118,6 @@ public static class HomeScene
     {
         var d = to - from;
         var bar = UiKit.Panel(parent, "line", Theme.Primary with { A = 0.9f }, 12);
-        bar.raycastTarget = false;
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), (from + to) / 2, new Vector2(d.Length(), 24));
         bar.rectTransform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
@@ -131,11 +125,11 @@ public static class HomeScene
     static Button CashOutButton(RectTransform canvas)
     {
         var button = UiKit.TextButton(canvas, CashOutButtonName, "Cash out", Theme.Money, new Vector2(300, 100), 40);
-        button.rectTransform.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
-        Icons.Add(button.transform, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
-        button.transform.Find("Text")!.GetComponent<RectTransform>()!.Stretch(80, 8, 20, 8);
-        button.onClick.AddListener(OpenWallet);
-        return button;
+        button.Rect.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
+        Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
+        button.Label.rectTransform.Stretch(80, 8, 20, 8);
+        button.Button.onClick.AddListener(OpenWallet);
+        return button.Button;
     }
 
     static void OpenWallet()

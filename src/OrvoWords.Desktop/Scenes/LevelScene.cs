@@ -12,7 +12,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "Level";
+    public const string Name = SceneTreeNames.Scenes.Level;
 
     /// <summary>Letter sizes of this screen, in the wheel's and the cells' own units.</summary>
     const int WheelLetterSize = 44;
@@ -23,7 +23,7 @@ public static class LevelScene
     static void Build(Scene scene)
     {
         var canvas = MenuSceneLayout.Canvas();
-        Background.Add(canvas);
+        var background = Background.Add(canvas);
         // The view root first: the controller resets the view stack as it is created.
         MenuSceneLayout.ViewRoot();
         var config = canvas.gameObject.AddComponent<ConfigController>();
@@ -31,37 +31,28 @@ public static class LevelScene
         config.config.fontSizeInCellMainScene = CellLetterSize;
 
         var templates = canvas.gameObject.AddComponent<MonoUtils>();
-        templates.letter = Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath);
-        templates.lineWord = Template<LineWord>(Views.LevelTemplates.LineWordPath);
-        templates.cell = Template<Cell>(Views.LevelTemplates.CellPath);
 
         var controller = canvas.gameObject.AddComponent<MainController>();
         controller.sceneName = Name;
 
         MenuSceneLayout.Header(canvas);
-        controller.levelNameText = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
-
-        var wheel = WheelPart.Build(canvas);
-        var board = BoardPart.Build(canvas, wheel.Preview);
-        // The board draws under the wheel group's flying words and preview.
-        board.Group.SetAsFirstSibling();
-        canvas.Find("Background")!.SetAsFirstSibling();
+        var title = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
 
         var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
-        templates.textFlyTransform = fly;
-        wheel.ExtraWord.flyLayer = fly;
+        var wheel = WheelPart.Build(canvas, fly);
+        var board = BoardPart.Build(canvas, wheel.Preview);
+        // The board draws under the wheel group's flying words and preview, and flying letters over both.
+        board.Group.SetAsFirstSibling();
+        background.transform.SetAsFirstSibling();
+        fly.SetAsLastSibling();
+        templates.Bind(new MonoUtils.Parts(Template<Orvo.Engine.UI.Text>(Views.LevelTemplates.LetterPath),
+            Template<LineWord>(Views.LevelTemplates.LineWordPath), Template<Cell>(Views.LevelTemplates.CellPath), fly));
 
-        controller.pan = wheel.Pan;
-        controller.wordRegion = board.Board;
-        controller.playArea = new[] { board.Group.gameObject, wheel.Group.gameObject };
         var (panel, message) = LevelFailurePanel.Build(canvas, controller);
-        controller.loadFailurePanel = panel;
-        controller.loadFailureText = message;
+        controller.Bind(new MainController.Parts(wheel.Pan, board.Board, title,
+            new[] { board.Group.gameObject, wheel.Group.gameObject }, panel, message));
 
-        var layout = canvas.gameObject.AddComponent<LevelLayout>();
-        layout.canvas = canvas;
-        layout.board = board.Group;
-        layout.wheel = wheel.Group;
+        canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group));
 
         DialogLayer.Build(canvas);
     }

@@ -11,7 +11,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 3, the level select of one sub-world: its 20 levels in rows of three, each with a miniature wheel.</summary>
 public static class LevelSelectScene
 {
-    public const string Name = "SelectLevel";
+    public const string Name = SceneTreeNames.Scenes.LevelSelect;
     public const string ListName = "mainUI";
     public const float RowHeight = 350;
     const float ButtonWidth = 300;
@@ -60,24 +60,18 @@ public static class LevelSelectScene
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = content;
 
-        controller.mainUI = mainUI;
-        controller.scrollContent = content;
-        controller.scrollRect = scroll;
         using (TemplateScope.Open())
-        {
-            controller.rowTemplate = RowTemplate();
-            controller.levelButtonTemplate = LevelButtonTemplate();
-        }
+            controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
         MenuSceneLayout.ViewRoot();
     }
 
-    /// <summary>A row: a full-width strip whose "BG/Group" lines up to three buttons in the middle.</summary>
+    /// <summary>A row: a full-width strip whose group lines up to three buttons in the middle.</summary>
     static GameObject RowTemplate()
     {
         var row = new GameObject("Row", ui: true);
         row.rectTransform.sizeDelta = new Vector2(0, RowHeight);
-        var bg = UiKit.Stretched(row.transform, "BG");
-        var group = UiKit.Node(bg, "Group");
+        var bg = UiKit.Stretched(row.transform, SceneTreeNames.LevelSelect.RowBackground);
+        var group = UiKit.Node(bg, SceneTreeNames.LevelSelect.RowGroup);
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3 * ButtonWidth + 2 * ColumnGap, ButtonHeight));
         var layout = group.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = ColumnGap;
@@ -104,60 +98,46 @@ public static class LevelSelectScene
         button.transition = Button.Transition.None;
         button.scaleOnPress = true;
         var lb = card.gameObject.AddComponent<LevelButton>();
-        lb.button = button;
-        lb.background = card;
         lb.solvedColor = Theme.Panel;
         lb.currentColor = Theme.Light;
         lb.lockedColor = Theme.Cell;
 
         var number = UiKit.Label(card.transform, "Num", "1", 48, Theme.Ink, bold: true);
         number.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(150, 70));
-        lb.levelText = number;
 
         var plate = UiKit.Panel(card.transform, "PanZi", Theme.Cell, 0, ImageShape.Circle);
-        plate.raycastTarget = false;
         plate.outlineColor = Theme.PanelEdge;
         plate.outlineThickness = 3;
         plate.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(PlateSize, PlateSize));
-        lb.panZiImage = plate.gameObject;
 
         var dollars = UiKit.Node(card.transform, "Dollars");
         dollars.Stretch();
         var money = UiKit.Panel(dollars, "Plate", Theme.Money with { A = 0.28f }, 0, ImageShape.Circle);
-        money.raycastTarget = false;
         money.outlineColor = Theme.Money;
         money.outlineThickness = 5;
         money.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(PlateSize, PlateSize));
         Icons.Add(dollars, "Badge", IconKind.Dollar, 64).rectTransform.Place(new Vector2(0, 1), new Vector2(44, -44), new Vector2(64, 64));
-        lb.dollarsImage = dollars.gameObject;
 
         var centre = UiKit.Node(card.transform, "CenterPoint");
         centre.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -42), new Vector2(0, 0));
         centre.localScale = new Vector3(MiniatureScale, MiniatureScale, 1);
-        lb.centerPoint = centre;
-        lb.letter = LetterTemplate();
 
         var solved = Icons.Add(card.transform, "Solved", IconKind.Star, 58);
         solved.rectTransform.Place(new Vector2(1, 1), new Vector2(-44, -44), new Vector2(58, 58));
-        lb.solvedMark = solved.gameObject;
 
         var current = UiKit.Panel(card.transform, "Current", Theme.Primary, 0, ImageShape.Circle);
-        current.raycastTarget = false;
         current.rectTransform.Place(new Vector2(1, 1), new Vector2(-44, -44), new Vector2(62, 62));
         Icons.Add(current.transform, "icon", IconKind.Play, 34).rectTransform.anchoredPosition = new Vector2(3, 0);
-        lb.currentMark = current.gameObject;
         var ring = UiKit.Panel(card.transform, "CurrentRing", new Color(0, 0, 0, 0), 40);
-        ring.raycastTarget = false;
         ring.outlineColor = Theme.Primary;
         ring.outlineThickness = 8;
         ring.rectTransform.Stretch();
-        lb.currentFrame = ring.gameObject;
 
         var locked = UiKit.Panel(card.transform, "Locked", LockedCover, 40);
-        locked.raycastTarget = false;
         locked.rectTransform.Stretch();
         Icons.Add(locked.transform, "Lock", IconKind.Lock, 58).rectTransform.Place(new Vector2(1, 1), new Vector2(-44, -44), new Vector2(58, 58));
-        lb.lockedMark = locked.gameObject;
+        lb.Bind(new LevelButton.Parts(number, button, card, centre, LetterTemplate(), dollars.gameObject, plate.gameObject,
+            solved.gameObject, current.gameObject, locked.gameObject, ring.gameObject));
         return card.gameObject;
     }
 
@@ -173,7 +153,6 @@ public static class LevelSelectScene
         text.alignment = TextAnchor.MiddleCenter;
         text.fontStyle = FontStyle.Bold;
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.raycastTarget = false;
         return go;
     }
 }

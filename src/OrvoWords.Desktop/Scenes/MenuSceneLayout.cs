@@ -18,12 +18,12 @@ static class MenuSceneLayout
     public const float TitleRowHeight = 130;
 
     /// <summary>
-    /// The scene's main canvas, named "Canvas" (the header paths start there). Tall phones keep the full
+    /// The scene's main canvas (the header paths start there). Tall phones keep the full
     /// width and grow taller; wide windows keep the full height and grow wider.
     /// </summary>
     public static RectTransform Canvas()
     {
-        var canvas = SceneCanvas.Create("Canvas", Theme.BackgroundBottom);
+        var canvas = SceneCanvas.Create(SceneTreeNames.Canvas, Theme.BackgroundBottom);
         var adaptation = canvas.gameObject.AddComponent<ScreenAdaptation>();
         adaptation.thin = 0;
         adaptation.middle = 1;
@@ -39,7 +39,7 @@ static class MenuSceneLayout
     /// <summary>The canvas of the pop-up views, above the scene.</summary>
     public static void ViewRoot() => SceneCanvas.Create("UICanvas", Theme.BackgroundBottom, uiRoot: true, sortingOrder: 10);
 
-    public static void Header(RectTransform canvas) => LevelHeader.Build(canvas);
+    public static LevelHeader.Parts Header(RectTransform canvas) => LevelHeader.Build(canvas);
 
     /// <summary>A back button on the left and a centred title under the header.</summary>
     public static Text TitleRow(RectTransform canvas, string title, Action back)
@@ -53,9 +53,7 @@ static class MenuSceneLayout
 
         var button = UiKit.Panel(row, BackButtonName, Theme.Light with { A = 0.16f }, 0, ImageShape.Circle);
         button.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(104, 104));
-        var b = button.gameObject.AddComponent<Button>();
-        b.targetGraphic = button;
-        b.scaleOnPress = true;
+        var b = UiKit.Tappable(button);
         b.onClick.AddListener(back);
         Icons.Add(button.transform, "icon", IconKind.Back, 60);
 

@@ -14,7 +14,7 @@ public static class StartScene
 
     static void Build(Scene scene)
     {
-        var canvas = SceneCanvas.Create("Canvas", Theme.BackgroundBottom);
+        var canvas = SceneCanvas.Create(SceneTreeNames.Canvas, Theme.BackgroundBottom);
         Background.Add(canvas);
         var root = UiKit.Stretched(canvas, "StartSceneManager");
         var view = UiKit.Stretched(root, "startview");
@@ -30,15 +30,15 @@ public static class StartScene
         var load = UiKit.Node(loading, "load");
         load.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(170, 170));
         load.gameObject.AddComponent<SpinnerMark>().color = Theme.Light;
-        load.GetComponent<SpinnerMark>()!.raycastTarget = false;
         var progress = UiKit.Label(loading, "progress", "0%", 56, Theme.Light, bold: true);
         progress.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(400, 90));
 
-        BuildErrorPanel(view);
-        root.gameObject.AddComponent<StartSceneManager>();
+        var error = BuildErrorPanel(view);
+        root.gameObject.AddComponent<StartSceneManager>().Bind(
+            new StartSceneManager.Parts(load, progress, error.Panel, error.Message, error.Retry, error.Quit));
     }
 
-    static void BuildErrorPanel(Transform view)
+    static (GameObject Panel, Text Message, Button Retry, Button Quit) BuildErrorPanel(Transform view)
     {
         var panel = UiKit.Panel(view, "error", Theme.Panel, 48);
         panel.rectTransform.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(900, 620));
@@ -48,9 +48,10 @@ public static class StartScene
         message.resizeTextMinSize = 24;
         message.resizeTextMaxSize = 42;
         var retry = UiKit.TextButton(panel.transform, "Btn_retry", "Retry", Theme.Secondary, new Vector2(340, 130));
-        retry.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
+        retry.Rect.Place(new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
         var quit = UiKit.TextButton(panel.transform, "Btn_quit", "Quit", Theme.Danger, new Vector2(340, 130));
-        quit.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(340, 130));
+        quit.Rect.Place(new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(340, 130));
         panel.gameObject.SetActive(false);
+        return (panel.gameObject, message, retry.Button, quit.Button);
     }
 }

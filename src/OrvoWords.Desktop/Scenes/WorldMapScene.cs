@@ -11,7 +11,7 @@ namespace OrvoWords.Desktop.Scenes;
 /// <summary>Scene 2, the world map: a page per world, each with its five sub-worlds, turned by swiping.</summary>
 public static class WorldMapScene
 {
-    public const string Name = "WorldMap";
+    public const string Name = SceneTreeNames.Scenes.WorldMap;
     public const string PagePrefix = "World_";
     public const string ItemPrefix = "Item_";
     public const string FinishedBannerName = "Finished";
@@ -74,12 +74,7 @@ public static class WorldMapScene
         snap.tabNamePrefix = "World ";
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
-        controller.mainUI = mainUI;
-        controller.scrollContent = content;
-        controller.contentLayoutGroup = layout;
-        controller.snapScroll = snap;
-        controller.swipeHint = SwipeHint(canvas);
-        controller.finishedBanner = FinishedBanner(canvas);
+        controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
         MenuSceneLayout.ViewRoot();
     }
 
@@ -91,14 +86,12 @@ public static class WorldMapScene
         var colour = WorldColors[world];
 
         var card = UiKit.Panel(page, "Card", Theme.Panel, 48);
-        card.raycastTarget = false;
         card.rectTransform.anchorMin = new Vector2(0.5f, 0);
         card.rectTransform.anchorMax = new Vector2(0.5f, 1);
         card.rectTransform.sizeDelta = new Vector2(CardWidth, -30);
         card.rectTransform.anchoredPosition = Vector2.Zero;
 
         var banner = UiKit.Panel(card.transform, "Banner", colour, 38);
-        banner.raycastTarget = false;
         banner.rectTransform.anchorMin = new Vector2(0, 1);
         banner.rectTransform.anchorMax = new Vector2(1, 1);
         banner.rectTransform.pivot = new Vector2(0.5f, 1);
@@ -134,58 +127,43 @@ public static class WorldMapScene
         card.rectTransform.sizeDelta = new Vector2(0, 186);
         card.outlineColor = Theme.PanelEdge;
         card.outlineThickness = 3;
-        var button = card.gameObject.AddComponent<Button>();
-        button.targetGraphic = card;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(card);
         button.pressedScale = 0.97f;
         var item = card.gameObject.AddComponent<WorldItem>();
-        item.button = button;
 
         var back = UiKit.Panel(card.transform, "NumberBack", colour, 0, ImageShape.Circle);
-        back.raycastTarget = false;
         back.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(116, 116));
         var number = UiKit.Label(back.transform, "Number", (subWorld + 1).ToString(), 62, Theme.Light, bold: true);
         number.rectTransform.Stretch(0, 4, 0, 0);
-        item.itemNumberBack = back;
-        item.itemNumber = number;
 
         var name = UiKit.Label(card.transform, "Name", "", 50, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         name.rectTransform.Stretch(178, 84, 170, 22);
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 30;
         name.resizeTextMaxSize = 50;
-        item.subWorldName = name;
-        item.itemName = name;
 
         var track = UiKit.Panel(card.transform, "Track", Theme.Cell, 11);
-        track.raycastTarget = false;
         track.rectTransform.Stretch(178, 46, 290, 118);
         var fill = UiKit.Panel(track.transform, "Fill", colour, 11);
-        fill.raycastTarget = false;
         fill.rectTransform.Stretch();
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
-        item.progressBar = fill;
 
         var progress = UiKit.Label(card.transform, "Progress", "0/20", 38, Theme.InkSoft, TextAnchor.MiddleRight, bold: true);
         progress.rectTransform.Stretch(0, 30, 160, 106);
         progress.rectTransform.offsetMin = new Vector2(-270, 30);
         progress.rectTransform.anchorMin = new Vector2(1, 0);
         progress.rectTransform.offsetMin = new Vector2(-280, 30);
-        item.processText = progress;
 
         var play = UiKit.Panel(card.transform, "Play", Theme.Primary, 0, ImageShape.Circle);
-        play.raycastTarget = false;
         play.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
         Icons.Add(play.transform, "icon", IconKind.Play, 58).rectTransform.anchoredPosition = new Vector2(4, 0);
-        item.play = play.gameObject;
 
         var locked = UiKit.Panel(card.transform, "Locked", Theme.InkSoft with { A = 0.35f }, 0, ImageShape.Circle);
-        locked.raycastTarget = false;
         locked.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
         Icons.Add(locked.transform, "icon", IconKind.Lock, 60);
         locked.gameObject.SetActive(false);
-        item.playUnactive = locked.gameObject;
+        item.Bind(new WorldItem.Parts(button, name, progress, number, back, fill, play.gameObject, locked.gameObject));
     }
 
     static List<Graphic> Dots(RectTransform canvas)
@@ -201,7 +179,6 @@ public static class WorldMapScene
         for (int i = 0; i < Lumo.Utils.NUM_WORLD; i++)
         {
             var dot = UiKit.Panel(row, "Dot_" + i, Theme.Light, 0, ImageShape.Circle);
-            dot.raycastTarget = false;
             dot.rectTransform.sizeDelta = new Vector2(24, 24);
             dots.Add(dot);
         }
@@ -218,10 +195,8 @@ public static class WorldMapScene
     static GameObject FinishedBanner(RectTransform canvas)
     {
         var banner = UiKit.Panel(canvas, FinishedBannerName, Theme.Gold, 40);
-        banner.raycastTarget = false;
         banner.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(CardWidth, 160));
         var disc = UiKit.Panel(banner.transform, "StarBack", Theme.Light, 0, ImageShape.Circle);
-        disc.raycastTarget = false;
         disc.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(112, 112));
         Icons.Add(disc.transform, "star", IconKind.Star, 84);
         var head = UiKit.Label(banner.transform, "Text", "You have finished every level!", 46, Theme.Ink, TextAnchor.MiddleLeft, bold: true);

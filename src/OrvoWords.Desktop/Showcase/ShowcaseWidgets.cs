@@ -36,7 +36,6 @@ internal static class ShowcaseWidgets
         t.alignment = TextAnchor.MiddleCenter;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.verticalOverflow = VerticalWrapMode.Overflow;
-        t.raycastTarget = false;
         return t;
     }
 
@@ -55,7 +54,6 @@ internal static class ShowcaseWidgets
         var image = go.AddComponent<Image>();
         image.shape = shape;
         image.color = color;
-        image.raycastTarget = false;
         return image;
     }
 

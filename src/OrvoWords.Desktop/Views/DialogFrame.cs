@@ -4,6 +4,7 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Tweens;
 using Orvo.Engine.UI;
+using OrvoGame;
 using OrvoWords.Desktop.Layout;
 
 namespace OrvoWords.Desktop.Views;
@@ -19,21 +20,20 @@ internal static class DialogFrame
     public const float ShowSeconds = 0.28f;
     public const float HideSeconds = 0.2f;
 
-    public readonly record struct Frame<T>(T Dialog, RectTransform Content, Vector2 Size) where T : Dialog;
+    /// <summary>The dialog, its card to build on, and the frame's parts for the dialog's bind.</summary>
+    public readonly record struct Frame<T>(T Dialog, RectTransform Content, Vector2 Size, DialogParts Parts) where T : Dialog;
 
     public static Frame<T> Create<T>(string name, Vector2 cardSize) where T : Dialog, new()
     {
         var root = GameObject.CreateUI(name);
         root.rectTransform.Stretch();
         root.AddComponent<CanvasGroup>();
-        var dim = UiKit.FullScreenDim(root.transform);
-        dim.raycastTarget = true;
+        UiKit.FullScreenDim(root.transform);
 
         var content = UiKit.Node(root.transform, ContentName);
         content.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), cardSize);
         var shadow = UiKit.Panel(content, "shadow", new Color(0, 0, 0, 0.28f), 64);
         shadow.rectTransform.Stretch(-6, -22, -6, 2);
-        shadow.raycastTarget = false;
         var bg = UiKit.Panel(content, "bg", Theme.Panel, 60);
         bg.rectTransform.Stretch();
         bg.outlineColor = Theme.PanelEdge;
@@ -43,9 +43,7 @@ internal static class DialogFrame
         var (controller, hide) = BuildController();
         anim.runtimeAnimatorController = controller;
         var dialog = root.AddComponent<T>();
-        dialog.anim = anim;
-        dialog.hidingAnimation = hide;
-        return new Frame<T>(dialog, content, cardSize);
+        return new Frame<T>(dialog, content, cardSize, new DialogParts(anim, hide));
     }
 
     /// <summary>A title ribbon across the top edge of the card.</summary>
@@ -55,7 +53,6 @@ internal static class DialogFrame
         ribbon.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width, 150));
         ribbon.outlineColor = new Color(1, 1, 1, 0.85f);
         ribbon.outlineThickness = 6;
-        ribbon.raycastTarget = false;
         var label = UiKit.Label(ribbon.transform, "Text", text, 70, Theme.Light, bold: true);
         label.rectTransform.Stretch(30, 10, 30, 10);
         label.resizeTextForBestFit = true;
@@ -65,34 +62,31 @@ internal static class DialogFrame
         return label;
     }
 
-    /// <summary>A round × button at the card's top-right corner, wired to the dialog's close.</summary>
-    public static Button CloseButton(Dialog dialog, RectTransform content)
+    /// <summary>A round × button at the card's top-right corner; the dialog closes on it once bound to it.</summary>
+    public static Button CloseButton(RectTransform content)
     {
         var img = UiKit.Panel(content, "Close", Theme.Danger, 55, ImageShape.Circle);
         img.rectTransform.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(110, 110));
         img.outlineColor = Theme.Light;
         img.outlineThickness = 6;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(img);
         Icons.Add(img.transform, "icon", IconKind.Close, 60);
-        dialog.closeButton = button;
         return button;
     }
 
-    public static Button Button(RectTransform parent, string name, string label, Color color, Vector2 position, Vector2 size,
+    /// <summary>A card button whose label shows the text of <paramref name="labelKey"/>.</summary>
+    public static LabelledButton Button(RectTransform parent, string name, string labelKey, Color color, Vector2 position, Vector2 size,
         int fontSize = 56, IconKind? icon = null)
     {
-        var button = UiKit.TextButton(parent, name, label, color, size, fontSize);
-        button.rectTransform.Place(new Vector2(0.5f, 0.5f), position, size);
-        var img = button.GetComponent<Image>()!;
-        img.outlineColor = new Color(0, 0, 0, 0.12f);
-        img.outlineThickness = 4;
+        var button = UiKit.TextButton(parent, name, "", color, size, fontSize);
+        button.Rect.Place(new Vector2(0.5f, 0.5f), position, size);
+        OrvoText.Bind(button.Label, labelKey);
+        button.Face.outlineColor = new Color(0, 0, 0, 0.12f);
+        button.Face.outlineThickness = 4;
         if (icon is { } kind)
         {
-            var text = button.transform.Find("Text")!.GetComponent<Text>()!.rectTransform;
-            text.Stretch(size.Y * 0.95f, 8, 24, 8);
-            var ic = Icons.Add(button.transform, "icon", kind, size.Y * 0.58f);
+            button.Label.rectTransform.Stretch(size.Y * 0.95f, 8, 24, 8);
+            var ic = Icons.Add(button.Rect, "icon", kind, size.Y * 0.58f);
             ic.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), new Vector2(size.Y * 0.58f, size.Y * 0.58f));
         }
         return button;

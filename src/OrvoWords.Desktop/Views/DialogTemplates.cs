@@ -3,7 +3,11 @@ using Orvo.Engine.Resources;
 
 namespace OrvoWords.Desktop.Views;
 
-/// <summary>The puzzle dialogs' templates, registered as "Dialog/" + the dialog type's name.</summary>
+/// <summary>
+/// The puzzle dialogs' templates, registered as "Dialog/" + the dialog type's name. A new dialog is a
+/// behaviour (a <see cref="Dialog{TParts}"/> with its parts record), a template that builds the card on
+/// <see cref="DialogFrame"/> and binds the parts, and one line here.
+/// </summary>
 public static class DialogTemplates
 {
     public const string PathPrefix = "Dialog/";

@@ -19,38 +19,31 @@ internal static class ExtraWordDialogTemplate
         var dialog = f.Dialog;
         var content = f.Content;
         OrvoText.Bind(DialogFrame.Ribbon(content, CardSize, "", Theme.Secondary, 620), LocalizationKeys.ExtraWords);
-        DialogFrame.CloseButton(dialog, content);
+        var close = DialogFrame.CloseButton(content);
 
         var help = DialogFrame.Text(content, "message", "", 46, Theme.InkSoft, new Vector2(0, 170), new Vector2(740, 170));
         help.resizeTextForBestFit = true;
         help.resizeTextMinSize = 28;
         help.resizeTextMaxSize = 46;
         OrvoText.Bind(help, LocalizationKeys.ExtraWordsHelp);
-        dialog.message = help.gameObject;
 
         var track = UiKit.Panel(content, "bar", new Color(0.18f, 0.16f, 0.24f, 0.14f), 40);
         track.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(BarWidth + 20, 84));
-        track.raycastTarget = false;
         var fill = UiKit.Panel(track.transform, "fill", Theme.Secondary, 32);
         fill.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(BarWidth, 64), new Vector2(0, 0.5f));
-        fill.raycastTarget = false;
-        dialog.extraProgress = fill.gameObject.AddComponent<ExtraProgress>();
+        var progress = fill.gameObject.AddComponent<ExtraProgress>();
         var count = UiKit.Label(track.transform, "count", "0/5", 48, Theme.Ink, bold: true);
         count.rectTransform.Stretch();
         count.outlineColor = new Color(1, 1, 1, 0.8f);
-        dialog.progressText = count;
 
         var gem = Icons.Add(content, "gem", IconKind.Gem, 120);
         gem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(BarWidth * 0.5f + 40, 10), new Vector2(120, 120));
 
-        var claim = DialogFrame.Button(content, "Claim", "", Theme.Primary, new Vector2(0, -220), new Vector2(440, 150), 58, IconKind.Gem);
-        OrvoText.Bind(claim.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Claim);
-        dialog.claimButton = claim;
-        dialog.claimTr = claim.transform;
+        var claim = DialogFrame.Button(content, "Claim", LocalizationKeys.Claim, Theme.Primary, new Vector2(0, -220), new Vector2(440, 150), 58, IconKind.Gem);
 
         var token = Icons.Add(content, "rubyToken", IconKind.Gem, 110);
         token.gameObject.SetActive(false);
-        dialog.rubyTemplate = token.gameObject;
+        dialog.Bind(f.Parts with { Close = close }, new ExtraWordDialog.Parts(progress, count, claim.Button, token.gameObject));
         return dialog.gameObject;
     }
 }

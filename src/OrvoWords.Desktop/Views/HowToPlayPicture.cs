@@ -36,7 +36,6 @@ public sealed class HowToPlayPicture : Graphic
     {
         var label = UiKit.Label(parent, name, letter.ToString(), (int)size, Theme.Light, bold: true);
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), at + new Vector2(0, size * 0.04f), new Vector2(size * 1.6f, size * 1.4f));
-        label.raycastTarget = false;
     }
 
     protected override void DrawGraphic(DrawContext ctx, RectF rect, Color tint)

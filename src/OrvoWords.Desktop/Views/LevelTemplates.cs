@@ -54,9 +54,7 @@ public static class LevelTemplates
     static GameObject CellBox()
     {
         var bg = UiKit.Panel(null, "cell", CellHidden, 16);
-        bg.raycastTarget = false;
         var cell = bg.gameObject.AddComponent<Cell>();
-        cell.background = bg;
         cell.hiddenColor = CellHidden;
         cell.shownColor = CellShown;
         var label = UiKit.Label(bg.transform, "letter", "", 54, Theme.Light, bold: true);
@@ -65,7 +63,7 @@ public static class LevelTemplates
         // Flying in, the white letter crosses the pale empty cells; the rim keeps it visible there.
         label.outlineColor = Theme.PrimaryDark;
         label.outlineWidth = 3;
-        cell.letterText = label;
+        cell.Bind(new Cell.Parts(label, bg));
         return bg.gameObject;
     }
 

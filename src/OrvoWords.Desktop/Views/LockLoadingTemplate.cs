@@ -23,7 +23,6 @@ public static class LockLoadingTemplate
         mark.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 160));
         var spinner = mark.gameObject.AddComponent<SpinnerMark>();
         spinner.color = Theme.Light;
-        spinner.raycastTarget = false;
         mark.gameObject.AddComponent<Spin>();
         return root;
     }

@@ -19,12 +19,11 @@ internal static class ShopDialogTemplate
         var dialog = f.Dialog;
         var content = f.Content;
         OrvoText.Bind(DialogFrame.Ribbon(content, CardSize, "", Theme.Gem, 560), LocalizationKeys.Shop);
-        DialogFrame.CloseButton(dialog, content);
+        var close = DialogFrame.CloseButton(content);
 
         // The balance.
         var balance = UiKit.Panel(content, "balance", new Color(0.69f, 0.42f, 0.94f, 0.14f), 50);
         balance.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(520, 110));
-        balance.raycastTarget = false;
         var gem = Icons.Add(balance.transform, "icon", IconKind.Gem, 90);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(90, 90));
         var amount = UiKit.Label(balance.transform, "Num", "0", 64, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -34,7 +33,6 @@ internal static class ShopDialogTemplate
         // The free video.
         var free = UiKit.Panel(content, "free", Theme.Cell, 40);
         free.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(820, 150));
-        free.raycastTarget = false;
         var freeCaption = UiKit.Label(free.transform, "caption", "", 48, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         freeCaption.rectTransform.Stretch(40, 0, 380, 0);
         freeCaption.resizeTextForBestFit = true;
@@ -42,23 +40,19 @@ internal static class ShopDialogTemplate
         freeCaption.resizeTextMaxSize = 48;
         OrvoText.Bind(freeCaption, LocalizationKeys.FreeHintCoins);
         var video = UiKit.TextButton(free.transform, "ads", "+0", Theme.Money, new Vector2(320, 110), 50);
-        video.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(320, 110));
-        video.transform.Find("Text")!.GetComponent<Text>()!.rectTransform.Stretch(96, 6, 20, 6);
-        var play = Icons.Add(video.transform, "icon", IconKind.Play, 60);
+        video.Rect.Place(new Vector2(1, 0.5f), new Vector2(-180, 0), new Vector2(320, 110));
+        video.Label.rectTransform.Stretch(96, 6, 20, 6);
+        var play = Icons.Add(video.Rect, "icon", IconKind.Play, 60);
         play.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));
-        dialog.ads = video.gameObject.AddComponent<RewardedVideoButton>();
-        dialog.ads.button = video;
+        var ads = video.Button.gameObject.AddComponent<RewardedVideoButton>();
 
-        var numbers = new Text[PackRows];
-        var prices = new Text[PackRows];
-        var buttons = new Button[PackRows];
+        var packs = new ShopDialog.Pack[PackRows];
         for (int i = 0; i < PackRows; i++)
         {
             var row = UiKit.Panel(content, "pack" + i, Theme.Light, 40);
             row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -520 - i * 190), new Vector2(820, 170));
             row.outlineColor = Theme.PanelEdge;
             row.outlineThickness = 4;
-            row.raycastTarget = false;
             var icon = Icons.Add(row.transform, "icon", IconKind.Gem, 100 + i * 8);
             icon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(100 + i * 8, 100 + i * 8));
             var num = UiKit.Label(row.transform, "Num", "", 62, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -67,14 +61,10 @@ internal static class ShopDialogTemplate
             unit.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(300, -42), new Vector2(240, 50));
             OrvoText.Bind(unit, LocalizationKeys.HintCoins);
             var buy = UiKit.TextButton(row.transform, "Buy", "", Theme.Primary, new Vector2(260, 110), 50);
-            buy.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(260, 110));
-            numbers[i] = num;
-            prices[i] = buy.transform.Find("Text")!.GetComponent<Text>()!;
-            buttons[i] = buy;
+            buy.Rect.Place(new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(260, 110));
+            packs[i] = new ShopDialog.Pack(row.gameObject, num, buy.Label, buy.Button);
         }
-        dialog.numRubyTexts = numbers;
-        dialog.priceTexts = prices;
-        dialog.iaps = buttons;
+        dialog.Bind(f.Parts with { Close = close }, new ShopDialog.Parts(ads, video.Label, packs));
         return dialog.gameObject;
     }
 }

@@ -15,20 +15,18 @@ internal static class SmallDialogTemplates
         var f = DialogFrame.Create<OkDialog>("HowtoPlayDialog", size);
         var content = f.Content;
         OrvoText.Bind(DialogFrame.Ribbon(content, size, "", Theme.Secondary), LocalizationKeys.HowToPlayTitle);
-        DialogFrame.CloseButton(f.Dialog, content);
+        var close = DialogFrame.CloseButton(content);
         var picture = UiKit.Node(content, "picture");
         picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 460));
-        picture.gameObject.AddComponent<HowToPlayPicture>().raycastTarget = false;
+        picture.gameObject.AddComponent<HowToPlayPicture>();
         HowToPlayPicture.AddLetters(picture);
         var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -175), new Vector2(760, 240));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 30;
         text.resizeTextMaxSize = 50;
         OrvoText.Bind(text, LocalizationKeys.HowToPlayText);
-        f.Dialog.message = text.gameObject;
-        var ok = DialogFrame.Button(content, "Ok", "", Theme.Primary, new Vector2(0, -420), new Vector2(400, 140));
-        OrvoText.Bind(ok.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Ok);
-        f.Dialog.okButton = ok;
+        var ok = DialogFrame.Button(content, "Ok", LocalizationKeys.Ok, Theme.Primary, new Vector2(0, -420), new Vector2(400, 140));
+        f.Dialog.Bind(f.Parts with { Close = close }, new OkDialog.Parts(ok.Button));
         return f.Dialog.gameObject;
     }
 
@@ -36,10 +34,9 @@ internal static class SmallDialogTemplates
     {
         var size = new Vector2(860, 560);
         var f = DialogFrame.Create<OkDialog>("OkDialog", size);
-        f.Dialog.message = Message(f.Content).gameObject;
-        var ok = DialogFrame.Button(f.Content, "Ok", "", Theme.Primary, new Vector2(0, -160), new Vector2(360, 130));
-        OrvoText.Bind(ok.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Ok);
-        f.Dialog.okButton = ok;
+        Message(f.Content);
+        var ok = DialogFrame.Button(f.Content, "Ok", LocalizationKeys.Ok, Theme.Primary, new Vector2(0, -160), new Vector2(360, 130));
+        f.Dialog.Bind(f.Parts, new OkDialog.Parts(ok.Button));
         return f.Dialog.gameObject;
     }
 
@@ -53,13 +50,9 @@ internal static class SmallDialogTemplates
         var f = DialogFrame.Create<T>(name, size);
         var message = Message(f.Content);
         if (messageKey.Length > 0) OrvoText.Bind(message, messageKey);
-        f.Dialog.message = message.gameObject;
-        var no = DialogFrame.Button(f.Content, "No", "", Theme.Secondary, new Vector2(-190, -160), new Vector2(330, 130));
-        OrvoText.Bind(no.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.No);
-        var yes = DialogFrame.Button(f.Content, "Yes", "", Theme.Primary, new Vector2(190, -160), new Vector2(330, 130));
-        OrvoText.Bind(yes.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Yes);
-        f.Dialog.yesButton = yes;
-        f.Dialog.noButton = no;
+        var no = DialogFrame.Button(f.Content, "No", LocalizationKeys.No, Theme.Secondary, new Vector2(-190, -160), new Vector2(330, 130));
+        var yes = DialogFrame.Button(f.Content, "Yes", LocalizationKeys.Yes, Theme.Primary, new Vector2(190, -160), new Vector2(330, 130));
+        f.Dialog.Bind(f.Parts, new YesNoDialog.Parts(yes.Button, no.Button));
         return f.Dialog.gameObject;
     }
 
@@ -68,12 +61,10 @@ internal static class SmallDialogTemplates
         var size = new Vector2(820, 720);
         var f = DialogFrame.Create<Dialog>("PauseDialog", size);
         OrvoText.Bind(DialogFrame.Ribbon(f.Content, size, "", Theme.Secondary, 560), LocalizationKeys.Paused);
-        var resume = DialogFrame.Button(f.Content, "Resume", "", Theme.Primary, new Vector2(0, 60), new Vector2(480, 140), 54, IconKind.Play);
-        OrvoText.Bind(resume.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Resume);
-        f.Dialog.closeButton = resume;
-        var menu = DialogFrame.Button(f.Content, "Menu", "", Theme.Secondary, new Vector2(0, -130), new Vector2(480, 140), 54, IconKind.Back);
-        OrvoText.Bind(menu.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Menu);
-        menu.gameObject.AddComponent<ButtonPlay>().useScreenFader = true;
+        var resume = DialogFrame.Button(f.Content, "Resume", LocalizationKeys.Resume, Theme.Primary, new Vector2(0, 60), new Vector2(480, 140), 54, IconKind.Play);
+        var menu = DialogFrame.Button(f.Content, "Menu", LocalizationKeys.Menu, Theme.Secondary, new Vector2(0, -130), new Vector2(480, 140), 54, IconKind.Back);
+        menu.Button.gameObject.AddComponent<ButtonPlay>().useScreenFader = true;
+        f.Dialog.Bind(f.Parts with { Close = resume.Button });
         return f.Dialog.gameObject;
     }
 

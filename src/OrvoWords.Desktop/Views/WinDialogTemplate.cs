@@ -27,15 +27,12 @@ internal static class WinDialogTemplate
         AddStars(title);
         var titleAnim = title.gameObject.AddComponent<Animator>();
         titleAnim.runtimeAnimatorController = TitleController();
-        dialog.titleAnim = titleAnim;
-        dialog.title = title.gameObject;
 
         // Soft turning rays fill the card between the title and the reward.
         var rays = UiKit.Node(content, "rays");
         rays.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(560, 560));
         var burst = rays.gameObject.AddComponent<Scenes.Parts.GlowRays>();
         burst.color = new Color(1f, 0.78f, 0.3f, 0.35f);
-        burst.raycastTarget = false;
         rays.gameObject.AddComponent<Scenes.Parts.Spin>();
 
         var caption = DialogFrame.Text(content, "caption", "", 54, Theme.InkSoft, new Vector2(0, 270), new Vector2(700, 80), bold: true);
@@ -45,34 +42,27 @@ internal static class WinDialogTemplate
         coinRow.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(600, 170));
         var glow = UiKit.Panel(coinRow, "glow", new Color(1f, 0.8f, 0.3f, 0.22f), 85);
         glow.rectTransform.Stretch(40, 0, 40, 0);
-        glow.raycastTarget = false;
         var coin = Icons.Add(coinRow, "icon", IconKind.Coin, 140);
         coin.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
         var num = UiKit.Label(coinRow, "Num", "0", 116, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
         num.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 0), new Vector2(300, 150));
-        dialog.CoinNum = num;
 
-        var ads = DialogFrame.Button(content, "WinAds", "", Theme.Money, new Vector2(0, -120), new Vector2(620, 150), 56, IconKind.Play);
-        OrvoText.Bind(ads.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.DoubleCoins);
-        ads.gameObject.tag = DialogController.WinAdsTag;
-        ads.gameObject.AddComponent<RewardedVideoButton>().button = ads;
-        var badge = UiKit.Panel(ads.transform, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
+        var ads = DialogFrame.Button(content, "WinAds", LocalizationKeys.DoubleCoins, Theme.Money, new Vector2(0, -120), new Vector2(620, 150), 56, IconKind.Play);
+        ads.Button.gameObject.tag = DialogController.WinAdsTag;
+        ads.Button.gameObject.AddComponent<RewardedVideoButton>();
+        var badge = UiKit.Panel(ads.Rect, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
         badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-10, -6), new Vector2(110, 72));
-        badge.raycastTarget = false;
         var x2 = UiKit.Label(badge.transform, "Text", "x2", 46, Theme.Light, bold: true);
         x2.rectTransform.Stretch();
 
-        var menu = DialogFrame.Button(content, "Menu", "", Theme.Secondary, new Vector2(-200, -340), new Vector2(340, 140), 52, IconKind.Back);
-        OrvoText.Bind(menu.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Menu);
-        var next = DialogFrame.Button(content, "Next", "", Theme.Primary, new Vector2(200, -340), new Vector2(340, 140), 52, IconKind.Play);
-        OrvoText.Bind(next.transform.Find("Text")!.GetComponent<Text>()!, LocalizationKeys.Next);
-        foreach (var b in new[] { menu, next })
+        var menu = DialogFrame.Button(content, "Menu", LocalizationKeys.Menu, Theme.Secondary, new Vector2(-200, -340), new Vector2(340, 140), 52, IconKind.Back);
+        var next = DialogFrame.Button(content, "Next", LocalizationKeys.Next, Theme.Primary, new Vector2(200, -340), new Vector2(340, 140), 52, IconKind.Play);
+        foreach (var b in new[] { menu.Button, next.Button })
         {
             b.gameObject.AddComponent<PopIn>();
             b.gameObject.SetActive(false);
         }
-        dialog.menuButton = menu;
-        dialog.nextButton = next;
+        dialog.Bind(f.Parts, new WinDialog.Parts(titleAnim, num, menu.Button, next.Button));
         return dialog.gameObject;
     }
 

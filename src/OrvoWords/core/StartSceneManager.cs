@@ -10,31 +10,24 @@ namespace OrvoGame;
 /// </summary>
 public sealed class StartSceneManager : Component
 {
-    public const string HomeSceneName = "Home";
+    public const string HomeSceneName = SceneTreeNames.Scenes.Home;
 
-    public Transform? barTransform;
-    public Text? progressText;
+    /// <summary>The spinning mark and the percentage; the error panel with its message, Retry and Quit.</summary>
+    public sealed record Parts(Transform Spinner, Text Progress, GameObject ErrorPanel, Text ErrorMessage, Button Retry, Button Quit)
+        : ITreeParts;
+
     public SceneLoadOperation? async;
     public GameObject? kochavaObject;
     public float progress;
+    Parts? parts;
 
-    /// <summary>The error panel ("startview/error") with its message and buttons.</summary>
-    public GameObject? errorPanel;
-    public Text? errorText;
-    public Button? retryButton;
-    public Button? quitButton;
+    public void Bind(Parts parts) => this.parts = parts;
 
     protected override void Start()
     {
-        barTransform = transform.Find("startview/loading/load");
-        progressText = transform.Find("startview/loading/progress")?.GetComponent<Text>();
-        errorPanel = transform.Find("startview/error")?.gameObject;
-        errorText = transform.Find("startview/error/message")?.GetComponent<Text>();
-        retryButton = transform.Find("startview/error/Btn_retry")?.GetComponent<Button>();
-        quitButton = transform.Find("startview/error/Btn_quit")?.GetComponent<Button>();
-        errorPanel?.SetActive(false);
-        retryButton?.onClick.AddListener(Retry);
-        quitButton?.onClick.AddListener(() => OrvoGameFramework.QuitAction());
+        parts?.ErrorPanel.SetActive(false);
+        parts?.Retry.onClick.AddListener(Retry);
+        parts?.Quit.onClick.AddListener(() => OrvoGameFramework.QuitAction());
 
         var root = OrvoGameFramework.Instance;
         root.StartupFailed += ShowError;
@@ -57,9 +50,9 @@ public sealed class StartSceneManager : Component
     protected override void Update()
     {
         if (async == null) return;
-        if (barTransform != null) barTransform.localRotation += 20f;
+        if (parts != null) parts.Spinner.localRotation += 20f;
         if (async.progress > progress) progress = async.progress;
-        if (progressText != null) progressText.text = FormatPercent(progress);
+        if (parts != null) parts.Progress.text = FormatPercent(progress);
     }
 
     /// <summary>Progress as a whole percentage; halfway rounds to the even neighbour (0.125 → "12%").</summary>
@@ -68,18 +61,18 @@ public sealed class StartSceneManager : Component
 
     void ShowError(string message)
     {
-        if (errorPanel == null) return;
-        errorPanel.SetActive(true);
-        if (errorText != null) errorText.text = StartupErrorText(message);
-        barTransform?.gameObject.SetActive(false);
+        if (parts == null) return;
+        parts.ErrorPanel.SetActive(true);
+        parts.ErrorMessage.text = StartupErrorText(message);
+        parts.Spinner.gameObject.SetActive(false);
     }
 
     static string StartupErrorText(string cause) => "The game could not start.\n" + cause;
 
     void Retry()
     {
-        errorPanel?.SetActive(false);
-        barTransform?.gameObject.SetActive(true);
+        parts?.ErrorPanel.SetActive(false);
+        parts?.Spinner.gameObject.SetActive(true);
         Orvo.Engine.Resources.ResourceStore.ClearCache();
         OrvoGameFramework.Instance.Init(Init);
     }

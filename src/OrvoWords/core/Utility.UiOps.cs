@@ -31,7 +31,7 @@ public static partial class Utility
     /// <summary>A touch-catching plain image named "mask" covering <paramref name="parent"/> and 5 units beyond.</summary>
     public static GameObject CreateUIMask(Color color, Transform parent)
     {
-        var go = GameObject.CreateUI("mask", parent);
+        var go = GameObject.CreateUI(SceneTreeNames.ViewMask, parent);
         var image = go.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = true;

@@ -25,8 +25,13 @@ public sealed class CloneTests : IDisposable
         }
     }
 
+    public sealed record KidParts(GameObject Kid, Transform Tip, Recorder Recorder, GameObject Outside, Transform[] Points, int Number) : ITreeParts;
+
+    public sealed record CardParts(KidParts Kid, Holder Self) : ITreeParts;
+
     public sealed class Holder : Component
     {
+        public CardParts? Parts;
         public HookLog? Log;
         public int Number;
         public string Text = "";
@@ -74,6 +79,7 @@ public sealed class CloneTests : IDisposable
             holder.Items.Add(outside);
             holder.Points = new[] { tip.transform, outside.transform };
             holder.Clicked.Handlers.Add(() => { });
+            holder.Parts = new CardParts(new KidParts(kid, tip.transform, rec, outside, new[] { tip.transform, outside.transform }, 7), holder);
             return (root, holder, outside);
         }
     }
@@ -110,6 +116,28 @@ public sealed class CloneTests : IDisposable
         ch.Clicked.Handlers.Add(() => { });
         Assert.Single(th.Clicked.Handlers);
         Assert.NotSame(kid, th.Inside);
+    }
+
+    [Fact]
+    public void A_copy_gets_its_own_tree_parts_pointing_into_the_copied_tree()
+    {
+        var (template, th, outside) = BuildTemplate();
+        var copy = GameObject.Instantiate(template);
+        var ch = copy.GetComponent<Holder>()!;
+        var kid = copy.transform.Find("Kid")!.gameObject;
+        var tip = copy.transform.Find("Kid/Tip")!;
+        var parts = ch.Parts!;
+
+        Assert.NotSame(th.Parts, parts);
+        Assert.NotSame(th.Parts!.Kid, parts.Kid);
+        Assert.Same(ch, parts.Self);
+        Assert.Equal((kid, tip, kid.GetComponent<Recorder>(), outside, 7),
+            (parts.Kid.Kid, parts.Kid.Tip, parts.Kid.Recorder, parts.Kid.Outside, parts.Kid.Number));
+        Assert.Equal(new[] { tip, outside.transform }, parts.Kid.Points);
+        Assert.NotSame(th.Parts.Kid.Points, parts.Kid.Points);
+        // The template keeps its own.
+        Assert.Same(th, th.Parts.Self);
+        Assert.Same(template.transform.Find("Kid/Tip"), th.Parts.Kid.Tip);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public class ImageTests
         using var stage = new UIStage();
         var box = stage.Box("Bar", null, 0, 0, 800, 100);
         var image = box.gameObject.AddComponent<Image>();
+        image.raycastTarget = true;
         image.type = Image.Type.Filled;
         image.fillAmount = 0;
         stage.Host.Step();

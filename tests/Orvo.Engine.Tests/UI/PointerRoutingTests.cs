@@ -48,6 +48,41 @@ public class PointerRoutingTests
         Assert.Equal(expected, string.Join(",", clicked));
     }
 
+    public enum Face { PlainImage, PlainText, ButtonOnIt, TargetOfButtonElsewhere, InputFieldOnIt, OptedIn }
+
+    [Theory]
+    [InlineData(Face.PlainImage, false)]
+    [InlineData(Face.PlainText, false)]
+    [InlineData(Face.ButtonOnIt, true)]
+    [InlineData(Face.TargetOfButtonElsewhere, true)]
+    [InlineData(Face.InputFieldOnIt, true)]
+    [InlineData(Face.OptedIn, true)]
+    public void A_graphic_takes_touches_only_when_something_is_meant_to_be_tapped_there(Face face, bool takes)
+    {
+        using var stage = new UIStage();
+        var box = stage.Box("Face", null, 0, 0, 400, 200);
+        Graphic graphic = face == Face.PlainText ? box.gameObject.AddComponent<Text>() : box.gameObject.AddComponent<Image>();
+        switch (face)
+        {
+            case Face.ButtonOnIt:
+                box.gameObject.AddComponent<Button>();
+                break;
+            case Face.TargetOfButtonElsewhere:
+                var holder = stage.Box("Holder", null, 600, 600, 10, 10);
+                holder.gameObject.AddComponent<Button>().targetGraphic = graphic;
+                break;
+            case Face.InputFieldOnIt:
+                box.gameObject.AddComponent<InputField>();
+                break;
+            case Face.OptedIn:
+                graphic.raycastTarget = true;
+                break;
+        }
+        stage.Host.Step();
+
+        Assert.Equal(takes, ReferenceEquals(graphic, EventSystemProbe.HitAt(UIStage.ScreenOf(box))));
+    }
+
     [Fact]
     public void A_touch_on_a_child_graphic_reaches_the_button_above_it()
     {

@@ -124,9 +124,9 @@ public sealed class ExtraClaimTests : IDisposable
     {
         Prefs.extraProgress = 6;
         var counter = new GameObject("ExtraWord").AddComponent<ExtraWord>();
-        counter.lightOpenEffect = GameObject.CreateUI("open", stage.Canvas);
+        counter.Bind(new ExtraWord.Parts(LightOpen: GameObject.CreateUI("open", stage.Canvas)));
         stage.Host.Step();
-        Assert.True(counter.lightOpenEffect.activeSelf);
+        Assert.True(counter.lightOpenEffect!.activeSelf);
 
         OpenDialog().Claim();
 
@@ -154,11 +154,8 @@ public sealed class ExtraClaimTests : IDisposable
         bar.rectTransform.SetSize(600, 40);
 
         var dialog = go.AddComponent<ExtraWordDialog>();
-        dialog.claimButton = claim.AddComponent<Button>();
-        dialog.claimTr = claim.transform;
-        dialog.extraProgress = bar.AddComponent<ExtraProgress>();
-        dialog.progressText = GameObject.CreateUI("count", go.transform).AddComponent<Text>();
-        dialog.rubyTemplate = token;
+        dialog.Bind(new DialogParts(), new ExtraWordDialog.Parts(bar.AddComponent<ExtraProgress>(),
+            GameObject.CreateUI("count", go.transform).AddComponent<Text>(), claim.AddComponent<Button>(), token));
         stage.Host.Step();
         return dialog;
     }

@@ -111,21 +111,15 @@ public sealed class ExtraWordTests : IDisposable
         var go = GameObject.CreateUI("ExtraWord", stage.Canvas);
         go.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-400, -500), new Vector2(120, 120));
         var counter = go.AddComponent<ExtraWord>();
-        counter.beginPoint = stage.Preview.transform;
-        counter.endPoint = go.transform;
-        counter.letterTemplate = stage.Utils.letter;
-        counter.flyLayer = stage.Utils.textFlyTransform;
-        counter.previewText = stage.Preview.text.transform;
         var message = GameObject.CreateUI("exist", go.transform);
         message.AddComponent<CanvasGroup>();
-        counter.existMessage = message;
-        counter.lightEffect = GameObject.CreateUI("light", go.transform);
-        counter.lightEffect.SetActive(false);
-        counter.lightOpenEffect = GameObject.CreateUI("open", go.transform);
+        var light = GameObject.CreateUI("light", go.transform);
+        light.SetActive(false);
         var bar = GameObject.CreateUI("bar", go.transform);
         bar.rectTransform.SetSize(100, 10);
-        counter.counterProgress = bar.AddComponent<ExtraProgress>();
-        counter.counterText = GameObject.CreateUI("count", go.transform).AddComponent<Text>();
+        counter.Bind(new ExtraWord.Parts(stage.Preview.transform, go.transform, stage.Utils.letter, stage.Utils.textFlyTransform,
+            stage.Preview.text.transform, message, light, GameObject.CreateUI("open", go.transform), bar.AddComponent<ExtraProgress>(),
+            GameObject.CreateUI("count", go.transform).AddComponent<Text>()));
         stage.Host.Step();
         Assert.Same(counter, ExtraWord.instance);
         return counter;

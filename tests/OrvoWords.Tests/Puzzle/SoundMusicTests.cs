@@ -26,8 +26,7 @@ public sealed class SoundMusicTests : IDisposable
         track.playOnAwake = false;
         track.loop = true;
         sound = go.AddComponent<Sound>();
-        sound.audioSource = fx;
-        sound.loopAudioSource = loop;
+        sound.Bind(new Sound.Parts(fx, loop));
         sound.buttonClips = new[] { Clip("button_click") };
         sound.otherClips = new[] { Clip("match"), Clip("win"), Clip("fly") };
         music = go.AddComponent<Music>();

@@ -182,8 +182,7 @@ public sealed class LevelSelectTests
         var preview = new GameObject("Preview", ui: true).AddComponent<TextPreview>();
         var go = new GameObject("Wheel", ui: true);
         var pan = go.AddComponent<Pan>();
-        pan.centerPoint = go.transform;
-        pan.textPreview = preview;
+        pan.Bind(new Pan.Parts(go.transform, preview));
         pan.Load(Lumo.Utils.Load(world, subWorld, level)!);
         return pan;
     }

@@ -172,8 +172,8 @@ public sealed class WheelOrderTests : IDisposable
         button.world = World;
         button.subWorld = SubWorld;
         button.level = LevelNo;
-        button.centerPoint = GameObject.CreateUI("Centre", go.transform).transform;
-        button.letter = stage.Utils.letter.gameObject;
+        button.Bind(new LevelButton.Parts(GameObject.CreateUI("Number", go.transform).AddComponent<Text>(), go.AddComponent<Button>(),
+            go.AddComponent<Image>(), GameObject.CreateUI("Centre", go.transform).transform, stage.Utils.letter.gameObject));
         button.gameLevel = PuzzleStage.Level(word, word);
         button.Load();
         // Its own start (reading the scene's position) is not needed here.

@@ -27,9 +27,8 @@ public sealed class WheelTraceTests : IDisposable
         var go = new GameObject("LineDrawer");
         go.AddComponent<LineRenderer>();
         drawer = go.AddComponent<LineDrawer>();
-        drawer.lineRenderer = go.GetComponent<LineRenderer>()!;
-        drawer.textPreview = stage.Preview;
-        stage.Wheel.lineDrawer = drawer;
+        drawer.Bind(new LineDrawer.Parts(stage.Preview, go.GetComponent<LineRenderer>()!));
+        stage.Wheel.Bind(new Pan.Parts(stage.Wheel.centerPoint, stage.Preview, drawer));
     }
 
     public void Dispose() => stage.Dispose();

@@ -93,7 +93,6 @@ public static class Toasts
         background = pill.AddComponent<Image>();
         background.shape = ImageShape.RoundedRectangle;
         background.color = new Color(0.12f, 0.12f, 0.14f, 0.88f);
-        background.raycastTarget = false;
         fade = pill.AddComponent<CanvasGroup>();
         fade.blocksRaycasts = false;
         fade.interactable = false;
@@ -104,7 +103,6 @@ public static class Toasts
         label.fontSize = 40;
         label.color = Color.White;
         label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
         pill.SetActive(false);
     }
 }

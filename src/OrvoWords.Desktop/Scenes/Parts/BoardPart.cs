@@ -24,15 +24,12 @@ public static class BoardPart
         var group = UiKit.Node(parent, "BoardGroup");
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DesignSize);
         var card = UiKit.Panel(group, "card", new Color(1, 1, 1, 0.07f), 44);
-        card.raycastTarget = false;
         card.rectTransform.Stretch(-Margin, -Margin, -Margin, -Margin);
 
         var area = UiKit.Stretched(group, "WordRegion");
         var board = area.gameObject.AddComponent<WordRegion>();
-        board.textPreview = preview;
-
         var compliment = Compliment(group);
-        board.compliment = compliment;
+        board.Bind(new WordRegion.Parts(preview, compliment));
         return new Parts(group, board, compliment);
     }
 
@@ -56,8 +53,7 @@ public static class BoardPart
         var anim = node.gameObject.AddComponent<Animator>();
         anim.runtimeAnimatorController = Controller();
         var compliment = node.gameObject.AddComponent<Compliment>();
-        compliment.anim = anim;
-        compliment.label = label;
+        compliment.Bind(new global::Compliment.Parts(anim, label));
         return compliment;
     }
 

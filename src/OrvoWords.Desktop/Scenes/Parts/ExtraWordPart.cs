@@ -9,14 +9,13 @@ namespace OrvoWords.Desktop.Scenes.Parts;
 
 /// <summary>
 /// The extra-word counter: a round button (opening the claim dialog) with its progress bar and count,
-/// the glows, and the "already found" message. Found words fly from <see cref="ExtraWord.beginPoint"/>
-/// (the screen centre unless the level screen points it at its word preview) into the button.
+/// the glows, and the "already found" message. Found words fly from the word preview's box into the button.
 /// </summary>
 public static class ExtraWordPart
 {
     public const float Size = 150;
 
-    public static ExtraWord Build(Transform parent)
+    public static ExtraWord Build(Transform parent, TextPreview preview, Transform flyLayer)
     {
         var root = UiKit.Node(parent, "ExtraWord");
         root.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
@@ -25,7 +24,6 @@ public static class ExtraWordPart
         openGlow.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size * 1.9f, Size * 1.9f));
         var openRays = openGlow.gameObject.AddComponent<GlowRays>();
         openRays.color = Theme.Gold;
-        openRays.raycastTarget = false;
         openGlow.gameObject.AddComponent<Pulse>();
         openGlow.gameObject.SetActive(false);
 
@@ -33,16 +31,13 @@ public static class ExtraWordPart
         glow.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size * 1.7f, Size * 1.7f));
         var rays = glow.gameObject.AddComponent<GlowRays>();
         rays.color = Theme.Light;
-        rays.raycastTarget = false;
         glow.gameObject.SetActive(false);
 
         var disc = UiKit.Panel(root, "button", Theme.Secondary, Size * 0.5f, ImageShape.Circle);
         disc.rectTransform.Stretch();
         disc.outlineColor = new Color(1, 1, 1, 0.8f);
         disc.outlineThickness = 5;
-        var button = disc.gameObject.AddComponent<Button>();
-        button.targetGraphic = disc;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(disc);
         var open = disc.gameObject.AddComponent<ButtonOpenDialog>();
         open.dialogType = DialogType.ExtraWord;
         var star = Icons.Add(disc.transform, "icon", IconKind.Star, Size * 0.56f);
@@ -50,10 +45,8 @@ public static class ExtraWordPart
 
         var track = UiKit.Panel(disc.transform, "bar", new Color(0, 0, 0, 0.3f), 10);
         track.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(Size * 0.62f, 20));
-        track.raycastTarget = false;
         var fill = UiKit.Panel(track.transform, "fill", Theme.Gold, 8);
         fill.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(Size * 0.62f - 4, 16), new Vector2(0, 0.5f));
-        fill.raycastTarget = false;
         var progress = fill.gameObject.AddComponent<ExtraProgress>();
 
         var count = UiKit.Label(root, "count", "0/5", 36, Theme.Light, bold: true);
@@ -62,21 +55,10 @@ public static class ExtraWordPart
         count.verticalOverflow = VerticalWrapMode.Overflow;
         count.shadowColor = new Color(0, 0, 0, 0.35f);
 
-        var canvas = parent.root;
-        var message = ExistMessage(canvas);
-        var begin = UiKit.Node(canvas, "ExtraWordBegin");
-        begin.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-
+        var message = ExistMessage(parent.root);
         var extra = root.gameObject.AddComponent<ExtraWord>();
-        extra.existMessage = message;
-        extra.beginPoint = begin;
-        extra.endPoint = disc.transform;
-        extra.lightEffect = glow.gameObject;
-        extra.lightOpenEffect = openGlow.gameObject;
-        extra.flyLayer = canvas;
-        extra.counterProgress = progress;
-        extra.counterText = count;
-        extra.letterTemplate = FlyTemplate(root);
+        extra.Bind(new ExtraWord.Parts(preview.backgroundRT, disc.transform, FlyTemplate(root), flyLayer, preview.text.transform,
+            message, glow.gameObject, openGlow.gameObject, progress, count));
         return extra;
     }
 
@@ -89,7 +71,6 @@ public static class ExtraWordPart
         label.outlineWidth = 6;
         label.shadowColor = new Color(0, 0, 0, 0.35f);
         label.shadowOffset = new Vector2(3, -5);
-        label.raycastTarget = false;
         label.gameObject.SetActive(false);
         return label;
     }
@@ -98,7 +79,6 @@ public static class ExtraWordPart
     {
         var pill = UiKit.Panel(canvas, "ExistMessage", new Color(0.1f, 0.1f, 0.18f, 0.82f), 50);
         pill.rectTransform.Place(new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(560, 100));
-        pill.raycastTarget = false;
         pill.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var text = UiKit.Label(pill.transform, "Text", "", 50, Theme.Light, bold: true);
         text.rectTransform.Stretch(20, 0, 20, 0);

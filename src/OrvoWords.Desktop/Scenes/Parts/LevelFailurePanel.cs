@@ -27,8 +27,8 @@ public static class LevelFailurePanel
         message.resizeTextMinSize = 30;
         message.resizeTextMaxSize = 54;
         var back = UiKit.TextButton(card.transform, BackButtonName, BackLabel, Theme.Primary, new Vector2(520, 140), 52);
-        back.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(520, 140));
-        back.onClick.AddListener(controller.OnBackToMapClick);
+        back.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(520, 140));
+        back.Button.onClick.AddListener(controller.OnBackToMapClick);
         card.gameObject.SetActive(false);
         return (card.gameObject, message);
     }

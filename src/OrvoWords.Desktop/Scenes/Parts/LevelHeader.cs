@@ -2,7 +2,9 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.UI;
+using OrvoGame;
 using OrvoWords.Desktop.Layout;
+using Names = OrvoGame.SceneTreeNames.Header;
 
 namespace OrvoWords.Desktop.Scenes.Parts;
 
@@ -22,47 +24,45 @@ public static class LevelHeader
 
     public static Parts Build(Transform canvas)
     {
-        var header = UiKit.Node(canvas, "Header");
+        var header = UiKit.Node(canvas, Names.Root);
         header.anchorMin = new Vector2(0, 1);
         header.anchorMax = new Vector2(1, 1);
         header.pivot = new Vector2(0.5f, 1);
         header.sizeDelta = new Vector2(0, Height);
         header.anchoredPosition = new Vector2(0, -TopMargin);
 
-        var left = UiKit.Stretched(header, "Left");
-        var right = UiKit.Stretched(header, "Right");
+        var left = UiKit.Stretched(header, Names.Left);
+        var right = UiKit.Stretched(header, Names.Right);
 
-        var coin = Pill(left, "coin", new Vector2(0, 0.5f), new Vector2(36, 0), 350);
-        var coinIcon = Icons.Add(coin, "Ruby", IconKind.Coin, 116);
+        var coin = Pill(left, Names.Coins, new Vector2(0, 0.5f), new Vector2(36, 0), 350);
+        var coinIcon = Icons.Add(coin, Names.Icon, IconKind.Coin, 116);
         coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
         var coinLabel = Amount(coin, 134, 88);
         var coins = coinLabel.gameObject.AddComponent<CoinDisPlay>();
-        var coinAdd = PlusButton(coin, "AddButton");
+        var coinAdd = PlusButton(coin, Names.AddButton);
         coinAdd.gameObject.AddComponent<MyButton>();
 
         // The icons hang over their pills' left ends, so the pills keep a wide gap.
-        var ruby = Pill(left, "ruby", new Vector2(0, 0.5f), new Vector2(464, 0), 284);
-        var gem = Icons.Add(ruby, "Ruby", IconKind.Gem, 100);
+        var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(464, 0), 284);
+        var gem = Icons.Add(ruby, Names.Icon, IconKind.Gem, 100);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         var rubyLabel = Amount(ruby, 118, 88);
         rubyLabel.gameObject.tag = CurrencyBallance.RubyBalanceTag;
         var hintCoins = rubyLabel.gameObject.AddComponent<CurrencyBallance>();
-        var shop = PlusButton(ruby, "AddButton").gameObject.AddComponent<ButtonOpenDialog>();
+        var shop = PlusButton(ruby, Names.AddButton).gameObject.AddComponent<ButtonOpenDialog>();
         shop.dialogType = DialogType.Shop;
 
-        var dollars = Pill(right, "dollars", new Vector2(1, 0.5f), new Vector2(-36, 0), 300, new Vector2(1, 0.5f));
-        var dollarIcon = Icons.Add(dollars, "Ruby", IconKind.Dollar, 106);
+        var dollars = Pill(right, Names.Dollars, new Vector2(1, 0.5f), new Vector2(-36, 0), 300, new Vector2(1, 0.5f));
+        var dollarIcon = Icons.Add(dollars, Names.Icon, IconKind.Dollar, 106);
         dollarIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(106, 106));
         var dollarLabel = Amount(dollars, 126, 24);
         var dollarDisplay = dollarLabel.gameObject.AddComponent<DollarsDisPlay>();
 
-        var diamond = UiKit.Panel(right, "diamind", PillColor, 56, ImageShape.Circle);
+        var diamond = UiKit.Panel(right, Names.Diamond, PillColor, 56, ImageShape.Circle);
         diamond.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(112, 112), new Vector2(1, 0.5f));
         diamond.outlineColor = PillEdge;
         diamond.outlineThickness = 3;
-        var diamondButton = diamond.gameObject.AddComponent<Button>();
-        diamondButton.targetGraphic = diamond;
-        diamondButton.scaleOnPress = true;
+        var diamondButton = UiKit.Tappable(diamond);
         diamond.gameObject.AddComponent<ButtonOpenDialog>().dialogType = DialogType.Shop;
         Icons.Add(diamond.transform, "icon", IconKind.Gem, 80);
         diamond.gameObject.SetActive(false);
@@ -77,7 +77,6 @@ public static class LevelHeader
         pill.rectTransform.Place(anchor, position, new Vector2(width, 92), pivot ?? new Vector2(0, 0.5f));
         pill.outlineColor = PillEdge;
         pill.outlineThickness = 3;
-        pill.raycastTarget = false;
         return pill.rectTransform;
     }
 
@@ -98,9 +97,7 @@ public static class LevelHeader
         img.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(72, 72), new Vector2(1, 0.5f));
         img.outlineColor = new Color(1, 1, 1, 0.7f);
         img.outlineThickness = 3;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(img);
         var plus = Icons.Add(img.transform, "plus", IconKind.Plus, 56);
         plus.rectTransform.Stretch();
         return button;

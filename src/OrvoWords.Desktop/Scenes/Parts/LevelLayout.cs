@@ -16,9 +16,12 @@ public sealed class LevelLayout : Component
     public float side = 30;
     public float maxScale = 1.3f;
 
-    public RectTransform canvas = null!;
-    public RectTransform board = null!;
-    public RectTransform wheel = null!;
+    /// <summary>The canvas whose shape decides, and the two groups placed in it.</summary>
+    public sealed record Parts(RectTransform Canvas, RectTransform Board, RectTransform Wheel) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
 
     Vector2 laidOutFor = new(-1, -1);
 
@@ -31,6 +34,7 @@ public sealed class LevelLayout : Component
 
     public void Apply()
     {
+        var (canvas, board, wheel) = TreeParts.Of(parts, this);
         var size = canvas.rect.Size;
         if (size == laidOutFor) return;
         laidOutFor = size;

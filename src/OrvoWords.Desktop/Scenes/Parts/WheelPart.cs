@@ -27,7 +27,8 @@ public static class WheelPart
     public sealed record Parts(RectTransform Group, Pan Pan, LineDrawer LineDrawer, TextPreview Preview,
         ExtraWord ExtraWord, Button Shuffle, Button Hint);
 
-    public static Parts Build(Transform parent)
+    /// <summary>The wheel group; found extra words fly on <paramref name="flyLayer"/>.</summary>
+    public static Parts Build(Transform parent, Transform flyLayer)
     {
         var group = UiKit.Node(parent, "WheelGroup");
         group.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DesignSize);
@@ -35,10 +36,8 @@ public static class WheelPart
         var preview = Preview(group);
 
         var shadow = UiKit.Panel(group, "discShadow", new Color(0, 0, 0, 0.22f), 0, ImageShape.Circle);
-        shadow.raycastTarget = false;
         shadow.rectTransform.Place(new Vector2(0.5f, 0.5f), WheelCentre + new Vector2(0, -12), new Vector2(DiscDiameter, DiscDiameter));
         var disc = UiKit.Panel(group, "disc", Theme.WheelDisk, 0, ImageShape.Circle);
-        disc.raycastTarget = false;
         disc.rectTransform.Place(new Vector2(0.5f, 0.5f), WheelCentre, new Vector2(DiscDiameter, DiscDiameter));
         disc.outlineColor = new Color(1, 1, 1, 0.55f);
         disc.outlineThickness = 8;
@@ -49,12 +48,10 @@ public static class WheelPart
         highlight.markRadius = 30f;
         highlight.letterColor = Theme.Ink;
         highlight.selectedLetterColor = Theme.Light;
-        highlight.raycastTarget = false;
 
         var lineNode = UiKit.Stretched(group, "traceLine");
         var trace = lineNode.gameObject.AddComponent<TraceLine>();
         trace.color = Theme.Primary with { A = 0.92f };
-        trace.raycastTarget = false;
 
         var centre = Centred(group, "centerPoint");
 
@@ -65,19 +62,13 @@ public static class WheelPart
         trace.source = lineRenderer;
 
         var lineDrawer = group.gameObject.AddComponent<LineDrawer>();
-        lineDrawer.textPreview = preview;
-        lineDrawer.lineRenderer = lineRenderer;
+        lineDrawer.Bind(new LineDrawer.Parts(preview, lineRenderer));
 
         var pan = group.gameObject.AddComponent<Pan>();
-        pan.centerPoint = centre;
-        pan.textPreview = preview;
-        pan.lineDrawer = lineDrawer;
-        highlight.pan = pan;
-        highlight.lineDrawer = lineDrawer;
-
-        var keyboard = group.gameObject.AddComponent<WheelKeyboard>();
-        keyboard.pan = pan;
-        keyboard.lineDrawer = lineDrawer;
+        pan.Bind(new Pan.Parts(centre, preview, lineDrawer));
+        var link = new WheelLink(pan, lineDrawer);
+        highlight.Bind(link);
+        group.gameObject.AddComponent<WheelKeyboard>().Bind(link);
 
         var shuffle = RoundButton(group, ShuffleButtonName, IconKind.Shuffle, Theme.Secondary, new Vector2(-405, -360));
         shuffle.onClick.AddListener(pan.Shuffle);
@@ -85,10 +76,8 @@ public static class WheelPart
         HintCost(hint.transform);
         hint.onClick.AddListener(() => WordRegion.instance?.HintClick());
 
-        var extra = ExtraWordPart.Build(group);
+        var extra = ExtraWordPart.Build(group, preview, flyLayer);
         extra.rectTransform.anchoredPosition = new Vector2(-405, 250);
-        extra.beginPoint = preview.backgroundRT;
-        extra.previewText = preview.text.transform;
         return new Parts(group, pan, lineDrawer, preview, extra, shuffle, hint);
     }
 
@@ -107,7 +96,6 @@ public static class WheelPart
         var fade = content.gameObject.AddComponent<CanvasGroup>();
         fade.blocksRaycasts = false;
         var box = UiKit.Panel(content, "background", Theme.Primary, 50);
-        box.raycastTarget = false;
         box.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 110));
         box.outlineColor = new Color(1, 1, 1, 0.7f);
         box.outlineThickness = 4;
@@ -117,12 +105,7 @@ public static class WheelPart
         label.shadowColor = new Color(0, 0, 0, 0.2f);
 
         var preview = group.gameObject.AddComponent<TextPreview>();
-        preview.content = content.gameObject;
-        preview.contentGroup = fade;
-        preview.backgroundRT = box.rectTransform;
-        preview.background = box;
-        preview.textRT = label.rectTransform;
-        preview.text = label;
+        preview.Bind(new TextPreview.Parts(content.gameObject, fade, box, label));
         preview.defaultColor = Theme.Primary;
         preview.answerColor = Theme.Money;
         preview.existColor = Theme.Gold;
@@ -138,9 +121,7 @@ public static class WheelPart
         img.rectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(150, 150));
         img.outlineColor = new Color(1, 1, 1, 0.75f);
         img.outlineThickness = 6;
-        var button = img.gameObject.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.scaleOnPress = true;
+        var button = UiKit.Tappable(img);
         Icons.Add(img.transform, "icon", kind, 86);
         return button;
     }
@@ -148,7 +129,6 @@ public static class WheelPart
     static void HintCost(Transform hint)
     {
         var badge = UiKit.Panel(hint, "cost", Theme.Panel, 26);
-        badge.raycastTarget = false;
         badge.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(104, 52));
         var gem = Icons.Add(badge.transform, "gem", IconKind.Gem, 40);
         gem.rectTransform.anchoredPosition = new Vector2(-24, 0);

@@ -50,7 +50,6 @@ public sealed class ShowFPS : Component
         text.color = new Color(1, 1, 0.4f);
         text.shadowColor = new Color(0, 0, 0, 0.8f);
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.raycastTarget = false;
         text.text = "fps: 0";
         labelGo.SetActive(false);
         var fps = go.AddComponent<ShowFPS>();

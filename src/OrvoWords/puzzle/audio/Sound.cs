@@ -9,8 +9,19 @@ public sealed class Sound : Component
 
     public static Sound? instance;
 
-    public AudioSource audioSource = null!;
-    public AudioSource loopAudioSource = null!;
+    /// <summary>The player of one-shot effects and the one of looped effects.</summary>
+    public sealed record Parts(AudioSource Effects, AudioSource Loops) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    public AudioSource audioSource => TreeParts.Of(parts, this).Effects;
+    public AudioSource loopAudioSource => TreeParts.Of(parts, this).Loops;
+
+    // Unbound, the player stays silent.
+    AudioSource? effects => parts?.Effects;
+
     public AudioClip?[] buttonClips = Array.Empty<AudioClip?>();
     public AudioClip?[] otherClips = Array.Empty<AudioClip?>();
     public AudioClip?[] flyCoinClips = Array.Empty<AudioClip?>();
@@ -37,21 +48,22 @@ public sealed class Sound : Component
 
     public void UpdateSetting()
     {
-        if (audioSource != null) audioSource.mute = IsMuted();
+        if (effects != null) effects.mute = IsMuted();
     }
 
     public void PlayButton(ButtonType type = ButtonType.Default)
     {
         var clip = At(buttonClips, (int)type);
-        if (clip != null && audioSource != null) audioSource.PlayOneShot(clip, 1f);
+        if (clip != null && effects != null) effects.PlayOneShot(clip, 1f);
     }
 
     public void Play(SoundType type, float volume = 1f)
     {
-        if (audioSource == null) return;
-        audioSource.volume = volume;
+        var source = effects;
+        if (source == null) return;
+        source.volume = volume;
         var clip = At(otherClips, (int)type);
-        if (clip != null) audioSource.PlayOneShot(clip, 1f);
+        if (clip != null) source.PlayOneShot(clip, 1f);
     }
 
     static AudioClip? At(AudioClip?[] clips, int index) => index >= 0 && index < clips.Length ? clips[index] : null;

@@ -20,8 +20,15 @@ public sealed class Cell : Component
     /// <summary>The path bows sideways by this much (world units) between the preview and the cell.</summary>
     const float PathBow = -0.3f;
 
-    public Text letterText = null!;
-    public Image? background;
+    /// <summary>The letter's label and the box behind it.</summary>
+    public sealed record Parts(Text Letter, Image? Background) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    public Text letterText => TreeParts.Of(parts, this).Letter;
+    public Image? background => parts?.Background;
     public string letter = "";
     public bool isShown;
     public Vector3 originLetterScale = Vector3.One;

@@ -24,8 +24,14 @@ public sealed class Compliment : Component
     public const string IdleState = "Idle";
     public const string ShowTrigger = "show";
 
-    public Animator anim = null!;
-    public Text label = null!;
+    public sealed record Parts(Animator Animator, Text Label) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Animator anim => TreeParts.Of(parts, this).Animator;
+    public Text label => TreeParts.Of(parts, this).Label;
 
     /// <summary>The praise words by <see cref="ComplimentType"/>.</summary>
     public string[] sprites =

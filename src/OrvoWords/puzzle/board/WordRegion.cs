@@ -12,8 +12,15 @@ public sealed class WordRegion : Component
 
     public static WordRegion? instance;
 
-    public TextPreview textPreview = null!;
-    public Compliment? compliment;
+    /// <summary>The word preview that shows the board's verdict, and the praise banner when the screen has one.</summary>
+    public sealed record Parts(TextPreview Preview, Compliment? Compliment = null) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    public TextPreview textPreview => TreeParts.Of(parts, this).Preview;
+    public Compliment? compliment => parts?.Compliment;
     public readonly List<LineWord> lines = new();
     public List<string> validWords = new();
     public GameLevel? gameLevel;
@@ -23,7 +30,7 @@ public sealed class WordRegion : Component
     public float cellSize;
     public float startFirstColX;
     public bool hasLongLine;
-    public RectTransform rt = null!;
+    public RectTransform rt => rectTransform;
 
     string[] wordList = Array.Empty<string>();
     BoardLayout layout;
@@ -36,7 +43,6 @@ public sealed class WordRegion : Component
     protected override void Awake()
     {
         instance = this;
-        rt = rectTransform;
     }
 
     protected override void OnDestroy()

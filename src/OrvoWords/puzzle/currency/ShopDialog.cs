@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 using OrvoGame;
 
@@ -6,36 +7,36 @@ using OrvoGame;
 /// The shop: hint-coin packs with their prices and a video that gives hint coins. Store purchases
 /// are not connected yet; a Buy tap says so.
 /// </summary>
-public sealed class ShopDialog : Dialog
+public sealed class ShopDialog : Dialog<ShopDialog.Parts>
 {
-    public const string PurchasesUnavailable = "Purchases are not available yet.";
+    /// <summary>A hint-coin pack's row, hidden when there is no product for it.</summary>
+    public sealed record Pack(GameObject Row, Text Amount, Text Price, Button Buy) : ITreeParts;
 
-    public Text[] numRubyTexts = Array.Empty<Text>();
-    public Text[] priceTexts = Array.Empty<Text>();
-    public Button[] iaps = Array.Empty<Button>();
-    public RewardedVideoButton? ads;
+    public sealed record Parts(RewardedVideoButton Video, Text VideoLabel, Pack[] Packs) : ITreeParts;
+
+    public const string PurchasesUnavailable = "Purchases are not available yet.";
 
     protected override void Start()
     {
         var constants = GameData.Instance.globalConstDataList;
         int points = constants.Count > 0 ? constants[0].watchAdsPointCount : 0;
-        if (ads != null)
+        if (parts != null)
         {
-            ads.Init(WatchAds);
-            var label = ads.transform.Find("Text")?.GetComponent<Text>();
-            if (label != null) label.text = "+" + points.ToString(CultureInfo.InvariantCulture);
+            parts.Video.Init(WatchAds);
+            parts.VideoLabel.text = "+" + points.ToString(CultureInfo.InvariantCulture);
         }
         base.Start();
 
         var products = GameData.Instance.iapProductList;
-        for (int i = 0; i < iaps.Length; i++)
+        var packs = parts?.Packs ?? Array.Empty<Pack>();
+        for (int i = 0; i < packs.Length; i++)
         {
             bool has = i < products.Count;
-            iaps[i].transform.parent?.gameObject.SetActive(has);
+            packs[i].Row.SetActive(has);
             if (!has) continue;
-            if (i < numRubyTexts.Length) numRubyTexts[i].text = products[i].noticePoint.ToString(CultureInfo.InvariantCulture);
-            if (i < priceTexts.Length) priceTexts[i].text = products[i].priceTag;
-            iaps[i].onClick.AddListener(OnBuyClick);
+            packs[i].Amount.text = products[i].noticePoint.ToString(CultureInfo.InvariantCulture);
+            packs[i].Price.text = products[i].priceTag;
+            packs[i].Buy.onClick.AddListener(OnBuyClick);
         }
     }
 

@@ -3,6 +3,9 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Input;
 using Orvo.Engine.UI;
 
+/// <summary>What every dialog's template hands it: the animator with its hiding clip and the close button, when there is one.</summary>
+public sealed record DialogParts(Animator? Animator = null, AnimationClip? Hiding = null, Button? Close = null) : ITreeParts;
+
 /// <summary>
 /// Base of the puzzle screens' dialogs. Opening and closing play the animator's "show" and "hide"
 /// triggers; the animator must rest in "Idle" for the dialog to count as showing.
@@ -13,12 +16,10 @@ public class Dialog : Component
     public const string ShowTrigger = "show";
     public const string HideTrigger = "hide";
 
-    public Animator? anim;
-    public AnimationClip? hidingAnimation;
-    public GameObject? title;
-    public GameObject? message;
+    public Animator? anim { get; private set; }
+    public AnimationClip? hidingAnimation { get; private set; }
     /// <summary>The dialog's close (×) button, when it has one.</summary>
-    public Button? closeButton;
+    public Button? closeButton { get; private set; }
 
     public Action<Dialog>? onDialogOpened;
     public Action<Dialog>? onDialogClosed;
@@ -29,6 +30,14 @@ public class Dialog : Component
     public bool enableAd = true;
     public bool enableEscape = true;
     public bool isShowing;
+
+    /// <summary>Takes the frame its template built; a dialog with parts of its own takes both in one bind.</summary>
+    public void Bind(DialogParts frame)
+    {
+        anim = frame.Animator;
+        hidingAnimation = frame.Hiding;
+        closeButton = frame.Close;
+    }
 
     protected override void Awake()
     {

@@ -1,15 +1,17 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 
 /// <summary>A message with one OK button.</summary>
-public class OkDialog : Dialog
+public class OkDialog : Dialog<OkDialog.Parts>
 {
+    public sealed record Parts(Button Ok) : ITreeParts;
+
     public Action? onOkClick;
-    public Button? okButton;
 
     protected override void Awake()
     {
         base.Awake();
-        okButton?.onClick.AddListener(OnOkClick);
+        parts?.Ok.onClick.AddListener(OnOkClick);
     }
 
     public void OnOkClick()

@@ -12,32 +12,26 @@ using OrvoGame;
 /// at the frontier), shows the stage's coin reward and reveals its menu and next buttons after a pause.
 /// The coins themselves are paid by the level screen through the controller's finish callback.
 /// </summary>
-public sealed class WinDialog : Dialog
+public sealed class WinDialog : Dialog<WinDialog.Parts>
 {
+    /// <summary>The title that springs in, the reward's amount, and the buttons revealed after the pause.</summary>
+    public sealed record Parts(Animator TitleAnimator, Text CoinAmount, Button Menu, Button Next) : ITreeParts;
+
     public const float TitleDelay = 0.35f;
     public const float ButtonsDelay = 3f;
-    public const string CoinNumPath = "Content/cion/Num";
-    public const string MenuPath = "Content/Menu";
-    public const string NextPath = "Content/Next";
-    public const string CoinIconPath = "Header/Left/coin/Ruby";
 
-    public Animator? titleAnim;
     public int numLevels;
     public bool isLastLevel;
     public int subWorld, level;
-    public Text? CoinNum;
     public Transform? trs;
 
-    public Button? nextButton;
-    public Button? menuButton;
-    public Button? leaderboardButton;
+    public Animator? titleAnim => parts?.TitleAnimator;
 
     protected override void Awake()
     {
         base.Awake();
-        nextButton?.onClick.AddListener(NextClick);
-        menuButton?.onClick.AddListener(MenuClick);
-        leaderboardButton?.onClick.AddListener(LeaderboardClick);
+        parts?.Next.onClick.AddListener(NextClick);
+        parts?.Menu.onClick.AddListener(MenuClick);
     }
 
     protected override void Start()
@@ -45,9 +39,8 @@ public sealed class WinDialog : Dialog
         base.Start();
         Timer.Schedule(this, TitleDelay, ShowTitle);
         CheckUnlock();
-        CoinNum ??= transform.Find(CoinNumPath)?.GetComponent<Text>();
-        if (CoinNum != null) CoinNum.text = StageCoinReward().ToString(CultureInfo.InvariantCulture);
-        trs = GameObject.Find("Canvas")?.transform.Find(CoinIconPath);
+        if (parts != null) parts.CoinAmount.text = StageCoinReward().ToString(CultureInfo.InvariantCulture);
+        trs = ScreenHeader.CoinIcon();
         Timer.Schedule(this, ButtonsDelay, ShowButtons);
     }
 
@@ -73,8 +66,6 @@ public sealed class WinDialog : Dialog
         PlayButton();
     }
 
-    public void LeaderboardClick() => PlayButton();
-
     /// <summary>Flies coin tokens to the header's coin icon as a show; the coins are paid by the level screen.</summary>
     public void AddCoins()
     {
@@ -94,7 +85,7 @@ public sealed class WinDialog : Dialog
 
     void ShowButtons()
     {
-        transform.Find(MenuPath)?.gameObject.SetActive(true);
-        transform.Find(NextPath)?.gameObject.SetActive(true);
+        parts?.Menu.gameObject.SetActive(true);
+        parts?.Next.gameObject.SetActive(true);
     }
 }

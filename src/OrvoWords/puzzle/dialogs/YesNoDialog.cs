@@ -1,18 +1,19 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 
 /// <summary>A question with yes and no buttons.</summary>
-public class YesNoDialog : Dialog
+public class YesNoDialog : Dialog<YesNoDialog.Parts>
 {
+    public sealed record Parts(Button Yes, Button No) : ITreeParts;
+
     public Action? onYesClick;
     public Action? onNoClick;
-    public Button? yesButton;
-    public Button? noButton;
 
     protected override void Awake()
     {
         base.Awake();
-        yesButton?.onClick.AddListener(OnYesClick);
-        noButton?.onClick.AddListener(OnNoClick);
+        parts?.Yes.onClick.AddListener(OnYesClick);
+        parts?.No.onClick.AddListener(OnNoClick);
     }
 
     public virtual void OnYesClick()

@@ -14,28 +14,40 @@ public sealed class ExtraWord : Component
 
     public static ExtraWord? instance;
 
+    /// <param name="Begin">Where found words start their flight, at the scale of <paramref name="PreviewText"/>.</param>
+    /// <param name="End">Where they land.</param>
+    /// <param name="LetterTemplate">Template of the flying word; a plain label is made without one.</param>
+    /// <param name="FlyLayer">Where flying words live (above the board and the wheel).</param>
+    /// <param name="ExistMessage">"Already found", shown a moment for a word found before.</param>
+    /// <param name="Light">The glow that turns once as a word lands.</param>
+    /// <param name="LightOpen">The glow that stays while a claim is ready.</param>
+    /// <param name="Counter">The counter's own bar, with <paramref name="CounterText"/> its "n/target" label.</param>
+    public sealed record Parts(Transform? Begin = null, Transform? End = null, Text? LetterTemplate = null, Transform? FlyLayer = null,
+        Transform? PreviewText = null, GameObject? ExistMessage = null, GameObject? Light = null, GameObject? LightOpen = null,
+        ExtraProgress? Counter = null, Text? CounterText = null) : ITreeParts;
+
+    // Every part is optional: a counter without one just leaves that effect out.
+    Parts parts = new();
+
+    public void Bind(Parts parts) => this.parts = parts;
+
     public List<string> extraWords = new();
-    public GameObject? existMessage;
     public CanvasGroup? existMessageCG;
-    public Transform? beginPoint;
-    public Transform? endPoint;
-    public GameObject? lightEffect;
-    public GameObject? lightOpenEffect;
     public int world, subWorld, level;
     public bool isMessageShowing;
     public Text? flyText;
-
-    /// <summary>Template of the flying word; the level screen's letter template when it has one.</summary>
-    public Text? letterTemplate;
-    /// <summary>Where flying words live (above the board and the wheel).</summary>
-    public Transform? flyLayer;
-    /// <summary>The word preview's label: the flying word starts at its scale.</summary>
-    public Transform? previewText;
     public int flyFontSize = 72;
 
-    /// <summary>The counter's own bar and "n/target" label.</summary>
-    public ExtraProgress? counterProgress;
-    public Text? counterText;
+    public GameObject? existMessage => parts.ExistMessage;
+    public GameObject? lightEffect => parts.Light;
+    public GameObject? lightOpenEffect => parts.LightOpen;
+    public Text? counterText => parts.CounterText;
+    Transform? beginPoint => parts.Begin;
+    Transform? endPoint => parts.End;
+    Text? letterTemplate => parts.LetterTemplate;
+    Transform? flyLayer => parts.FlyLayer;
+    Transform? previewText => parts.PreviewText;
+    ExtraProgress? counterProgress => parts.Counter;
 
     protected override void Awake() => instance = this;
 
@@ -154,7 +166,6 @@ public sealed class ExtraWord : Component
             label.color = Orvo.Engine.Maths.Color.White;
             label.fontStyle = FontStyle.Bold;
             label.alignment = TextAnchor.MiddleCenter;
-            label.raycastTarget = false;
         }
         label.gameObject.SetActive(true);
         label.text = word;

@@ -8,22 +8,22 @@ using Orvo.Engine.UI;
 /// The extra-word claim dialog: shows the progress towards the target and, once it is reached,
 /// lets the player claim hint coins, which fly as tokens into the hint-coin balance.
 /// </summary>
-public sealed class ExtraWordDialog : Dialog
+public sealed class ExtraWordDialog : Dialog<ExtraWordDialog.Parts>
 {
+    /// <summary>The progress bar and its count, the claim button, and the template of the flying hint-coin token.</summary>
+    public sealed record Parts(ExtraProgress Progress, Text Count, Button Claim, GameObject Token) : ITreeParts;
+
     public const float TokenSpeed = 30f;
     public const float TokenGap = 0.1f;
     public const int RaisedTarget = 10;
     public const int WordsBeforeRaise = 11;
 
-    public Transform? claimTr;
-    public ExtraProgress? extraProgress;
-    public Button? claimButton;
-    public Text? progressText;
     public int numWords;
     public int claimQuantity;
 
-    /// <summary>Template of the flying hint-coin token.</summary>
-    public GameObject? rubyTemplate;
+    public ExtraProgress? extraProgress => parts?.Progress;
+    public Button? claimButton => parts?.Claim;
+    public Text? progressText => parts?.Count;
 
     // Tokens of a claim not yet launched: paid at once should the dialog go before they fly.
     int unlaunched;
@@ -95,7 +95,7 @@ public sealed class ExtraWordDialog : Dialog
     void StartClaimEffect(int tokens)
     {
         var balance = GameObject.FindWithTag(CurrencyBallance.RubyBalanceTag);
-        if (rubyTemplate == null || claimTr == null || balance == null)
+        if (parts == null || balance == null)
         {
             // Nothing to fly: pay at once.
             CurrencyController.CreditBalance(tokens);
@@ -126,10 +126,11 @@ public sealed class ExtraWordDialog : Dialog
 
     void LaunchToken(Transform layer, Transform balance)
     {
-        var token = GameObject.Instantiate(rubyTemplate!, layer);
+        var claimTr = parts!.Claim.transform;
+        var token = GameObject.Instantiate(parts.Token, layer);
         token.SetActive(true);
         token.transform.SetAsLastSibling();
-        token.transform.position = claimTr!.position;
+        token.transform.position = claimTr.position;
         token.transform.localScale = new Vector3(0.5f, 0.5f, 1);
         var path = ExtraWord.BentPath(claimTr.position, balance.position, -ExtraWord.PathBend);
         bool paid = false;

@@ -109,6 +109,7 @@ public sealed class FlyCoinController
         rt.localScale = Vector3.One;
         var image = go.AddComponent<Image>();
         image.color = color;
+        image.raycastTarget = true;
         rt.SetAsLastSibling();
         return go;
     }

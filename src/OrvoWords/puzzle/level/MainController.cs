@@ -20,13 +20,10 @@ public sealed class MainController : BaseController
     public const string BestStageKey = "PaiHangBang";
     public const string TokenTemplatePath = "Prefab/token_particle";
     public const string MoneyTemplatePath = "Prefab/money_particle";
-    public const string CoinIconPath = "Header/Left/coin/Ruby";
-    public const string DollarIconPath = "Header/Right/dollars/Ruby";
     public const int WorldMapScene = 2;
     public const int LevelSelectScene = 3;
     public const int LevelScene = 4;
 
-    const string CanvasName = "Canvas";
     const int TokenCount = 25;
     const float TokenStartRadius = 3f;
     const float TokenWait = 0.3f;
@@ -36,18 +33,17 @@ public sealed class MainController : BaseController
 
     public static MainController? instance;
 
-    public Text? levelNameText;
-    public GameObject? Diamond;
+    /// <param name="Title">The screen's title, "sub-world - level".</param>
+    /// <param name="PlayArea">The wheel, the board and their buttons; hidden when the level cannot be played.</param>
+    /// <param name="FailurePanel">Shown instead of the play area, with <paramref name="FailureMessage"/>, when the level cannot be played.</param>
+    public sealed record Parts(Pan Pan, WordRegion Board, Text Title, GameObject[] PlayArea, GameObject FailurePanel, Text FailureMessage)
+        : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
     public Transform? WordRegionPos;
-    public Pan? pan;
-    public WordRegion? wordRegion;
-
-    /// <summary>Shown instead of the wheel and the board when the level cannot be played.</summary>
-    public GameObject? loadFailurePanel;
-    public Text? loadFailureText;
-
-    /// <summary>The wheel, the board and their buttons; hidden when the level cannot be played.</summary>
-    public GameObject[] playArea = Array.Empty<GameObject>();
 
     public int world;
     public int subWorld;
@@ -78,26 +74,19 @@ public sealed class MainController : BaseController
         var problem = Unplayable(gameLevel);
         if (problem == null)
         {
-            pan?.Load(gameLevel!);
-            wordRegion?.Load(gameLevel!);
-            WordRegionPos = wordRegion?.transform.parent;
+            parts?.Pan.Load(gameLevel!);
+            parts?.Board.Load(gameLevel!);
+            WordRegionPos = parts?.Board.transform.parent;
             IsLevelLoaded = true;
             if (world == 0 && subWorld == 0 && level == 0)
                 Timer.Schedule(this, 0.5f, () => DialogController.instance?.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT));
         }
         else ShowLoadFailure(problem);
 
-        if (levelNameText != null) levelNameText.text = GameState.currentSubWorldName + " - " + (level + 1);
+        if (parts != null) parts.Title.text = GameState.currentSubWorldName + " - " + (level + 1);
         haveCashOut = KochavaAttributeHandler.HaveCashOut;
-        var canvas = GameObject.Find(CanvasName)?.transform;
-        if (!haveCashOut)
-        {
-            SetActive(canvas, "Header/Left/coin/AddButton", false);
-            SetActive(canvas, "Header/Right/dollars", false);
-            SetActive(canvas, "Header/Right/diamind", true);
-            Diamond?.SetActive(false);
-        }
-        trs = canvas?.Find(CoinIconPath);
+        CashOutHeader.Apply(haveCashOut);
+        trs = ScreenHeader.CoinIcon();
         PluginManager.Instance.ShowBanner();
         RateManager.OnDollarChanged();
         if (IsLevelLoaded) StartLevelMusic();
@@ -218,7 +207,7 @@ public sealed class MainController : BaseController
     /// <summary>Flies money tokens to the header's dollar icon (the dollars were credited already).</summary>
     public IEnumerator FlyDollar(float dollarsCount)
     {
-        FlyTokens(MoneyTemplatePath, GameObject.Find(CanvasName)?.transform.Find(DollarIconPath));
+        FlyTokens(MoneyTemplatePath, ScreenHeader.DollarIcon());
         yield return new WaitForSeconds(1f);
     }
 
@@ -283,9 +272,10 @@ public sealed class MainController : BaseController
     void ShowLoadFailure(string problem)
     {
         Log.Error($"Level {world}/{subWorld}/{level} ({Utils.LevelPath(world, subWorld, level)}) is {problem}; it cannot be played.");
-        foreach (var go in playArea) go.SetActive(false);
-        if (loadFailurePanel != null) loadFailurePanel.SetActive(true);
-        if (loadFailureText != null) loadFailureText.text = "This level could not be loaded.";
+        if (parts == null) return;
+        foreach (var go in parts.PlayArea) go.SetActive(false);
+        parts.FailurePanel.SetActive(true);
+        parts.FailureMessage.text = "This level could not be loaded.";
     }
 
     static void StartLevelMusic()
@@ -294,8 +284,6 @@ public sealed class MainController : BaseController
         if (music == null || music.currentType is not (MusicType.None or MusicType.Menu)) return;
         music.Play((MusicType)RandomSource.Range((int)MusicType.Main_0, (int)MusicType.Main_2 + 1));
     }
-
-    static void SetActive(Transform? root, string path, bool active) => root?.Find(path)?.gameObject.SetActive(active);
 
     internal static new void ResetForTests() => instance = null;
 }

@@ -9,8 +9,12 @@ using Input = Orvo.Engine.Input.Input;
 /// </summary>
 public sealed class WheelKeyboard : Component
 {
-    public Pan? pan;
-    public LineDrawer? lineDrawer;
+    WheelLink? parts;
+
+    public void Bind(WheelLink parts) => this.parts = parts;
+
+    Pan? pan => parts?.Pan;
+    LineDrawer? lineDrawer => parts?.LineDrawer;
 
     protected override void Update()
     {

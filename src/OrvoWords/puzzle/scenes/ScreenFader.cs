@@ -18,22 +18,25 @@ public sealed class ScreenFader : Component
 
     static ScreenFader? instance;
 
-    public Animator anim = null!;
-    public Image image = null!;
-    public CanvasGroup group = null!;
+    /// <summary>The fade animator and the veil with its touch group.</summary>
+    sealed record Parts(Animator Animator, Image Veil, CanvasGroup Group) : ITreeParts;
+
+    Parts? parts;
     bool faded;
 
     public static ScreenFader Instance => instance != null && !instance.IsDestroyed ? instance : instance = Create();
 
     public bool IsFadedOut => faded;
 
+    Parts Bound => TreeParts.Of(parts, this);
+
     public void FadeOut()
     {
-        image.enabled = true;
+        Bound.Veil.enabled = true;
         // The veil takes the taps until the next scene is there: a second tap would load it again.
-        group.blocksRaycasts = true;
+        Bound.Group.blocksRaycasts = true;
         faded = true;
-        anim.SetTrigger("fade_out");
+        Bound.Animator.SetTrigger("fade_out");
     }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
@@ -48,8 +51,8 @@ public sealed class ScreenFader : Component
     {
         if (!faded) return;
         faded = false;
-        group.blocksRaycasts = false;
-        anim.SetTrigger("fade_in");
+        Bound.Group.blocksRaycasts = false;
+        Bound.Animator.SetTrigger("fade_in");
     }
 
     static ScreenFader Create()
@@ -82,9 +85,7 @@ public sealed class ScreenFader : Component
         anim.runtimeAnimatorController = controller;
 
         var fader = go.AddComponent<ScreenFader>();
-        fader.anim = anim;
-        fader.image = image;
-        fader.group = group;
+        fader.parts = new Parts(anim, image, group);
         GameObject.DontDestroyOnLoad(go);
         return fader;
     }

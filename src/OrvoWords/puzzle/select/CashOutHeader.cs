@@ -1,4 +1,3 @@
-using Orvo.Engine.Core;
 using OrvoGame;
 
 /// <summary>
@@ -7,20 +6,18 @@ using OrvoGame;
 /// </summary>
 public static class CashOutHeader
 {
-    public const string CanvasName = "Canvas";
-    public const string AddButtonPath = "Header/Left/coin/AddButton";
-    public const string DollarsPath = "Header/Right/dollars";
-    public const string DiamondPath = "Header/Right/diamind";
+    public const string CanvasName = SceneTreeNames.Canvas;
+    public const string AddButtonPath = SceneTreeNames.Header.CoinAddButtonPath;
+    public const string DollarsPath = SceneTreeNames.Header.DollarsPath;
+    public const string DiamondPath = SceneTreeNames.Header.DiamondPath;
 
     public static void Apply() => Apply(KochavaAttributeHandler.HaveCashOut);
 
     public static void Apply(bool haveCashOut)
     {
         if (haveCashOut) return;
-        var canvas = GameObject.Find(CanvasName)?.transform;
-        if (canvas == null) return;
-        canvas.Find(AddButtonPath)?.gameObject.SetActive(false);
-        canvas.Find(DollarsPath)?.gameObject.SetActive(false);
-        canvas.Find(DiamondPath)?.gameObject.SetActive(true);
+        ScreenHeader.Find(AddButtonPath)?.gameObject.SetActive(false);
+        ScreenHeader.Find(DollarsPath)?.gameObject.SetActive(false);
+        ScreenHeader.Find(DiamondPath)?.gameObject.SetActive(true);
     }
 }

@@ -13,11 +13,16 @@ public sealed class HomeController : BaseController
     public const string LikePageKeyPrefix = "like_page_";
     const int WorldMapScene = 2;
 
-    public GameObject? tiXianButton;
+    /// <summary>The cash-out button, hidden while the gate is closed.</summary>
+    public sealed record Parts(GameObject CashOut) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
 
     public HomeController()
     {
-        sceneName = "Home";
+        sceneName = SceneTreeNames.Scenes.Home;
         music = MusicType.Menu;
     }
 
@@ -31,7 +36,7 @@ public sealed class HomeController : BaseController
             if (!PlayerPrefs.Plain.HasKey(MoneyNoticeKey) && ResourceStore.HasTemplate(MoneyNoticeViewPath))
                 ContextManager.Instance.Push(new BaseContext(new UIType(MoneyNoticeViewPath), null));
         }
-        else tiXianButton?.SetActive(false);
+        else parts?.CashOut.SetActive(false);
     }
 
     public void OnClick(int index)

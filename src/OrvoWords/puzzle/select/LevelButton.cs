@@ -18,15 +18,35 @@ public sealed class LevelButton : Component
     const int LevelScene = 4;
     static readonly MusicType[] LevelMusic = { MusicType.Main_0, MusicType.Main_1, MusicType.Main_2 };
 
-    public Text levelText = null!;
-    public Button button = null!;
+    /// <param name="Number">The level's number.</param>
+    /// <param name="Background">The card, coloured by the state.</param>
+    /// <param name="Centre">The miniature wheel's centre.</param>
+    /// <param name="Letter">The label template of the miniature's letters.</param>
+    /// <param name="Dollars">The dollar badge, shown in place of <paramref name="Plate"/> while a dollar reward waits.</param>
+    /// <param name="SolvedMark">Marks shown in one state only.</param>
+    /// <param name="CurrentFrame">A frame round the level to play next.</param>
+    public sealed record Parts(Text Number, Button Button, Image Background, Transform Centre, GameObject? Letter,
+        GameObject? Dollars = null, GameObject? Plate = null, GameObject? SolvedMark = null, GameObject? CurrentMark = null,
+        GameObject? LockedMark = null, GameObject? CurrentFrame = null) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public Text levelText => Bound.Number;
+    public Button button => Bound.Button;
+    public Transform centerPoint => Bound.Centre;
+    public Image background => Bound.Background;
+    public GameObject? dollarsImage => parts?.Dollars;
+    public GameObject? panZiImage => parts?.Plate;
+    public GameObject? solvedMark => parts?.SolvedMark;
+    public GameObject? currentMark => parts?.CurrentMark;
+    public GameObject? lockedMark => parts?.LockedMark;
+
     public int world;
     public int subWorld;
     public int level;
-    public Transform centerPoint = null!;
-    public Image background = null!;
-    public GameObject? dollarsImage;
-    public GameObject? panZiImage;
     public Sprite? solvedSprite;
     public Sprite? currentSprite;
     public Sprite? lockedSprite;
@@ -35,16 +55,6 @@ public sealed class LevelButton : Component
     public Color solvedColor = Color.White;
     public Color currentColor = Color.White;
     public Color lockedColor = Color.White;
-
-    /// <summary>Marks shown in one state only (optional).</summary>
-    public GameObject? solvedMark;
-    public GameObject? currentMark;
-    public GameObject? lockedMark;
-    /// <summary>A frame round the level to play next (optional).</summary>
-    public GameObject? currentFrame;
-
-    /// <summary>The label template of the miniature's letters.</summary>
-    public GameObject? letter;
 
     public List<Vector3> letterLocalPositions = new();
     public List<Text> letterTexts = new();
@@ -117,7 +127,7 @@ public sealed class LevelButton : Component
         solvedMark?.SetActive(state == LevelButtonState.Solved);
         currentMark?.SetActive(state == LevelButtonState.Current);
         lockedMark?.SetActive(state == LevelButtonState.Locked);
-        currentFrame?.SetActive(state == LevelButtonState.Current);
+        parts?.CurrentFrame?.SetActive(state == LevelButtonState.Current);
         // The level to play next breathes a little, so the eye finds it.
         if (state == LevelButtonState.Current && currentMark != null)
             currentMark.transform.DOScale(new Vector3(1.04f, 1.04f, 1), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -135,7 +145,7 @@ public sealed class LevelButton : Component
             var angle = (90f + k * 360f / numLetters) * MathF.PI / 180f;
             letterLocalPositions.Add(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * RADIUS);
         }
-        var template = letter;
+        var template = parts?.Letter;
         if (template == null)
         {
             Log.Warning("The level button has no letter template; its miniature stays empty.");

@@ -10,20 +10,27 @@ using OrvoGame;
 public sealed class SelectLevelController : BaseController
 {
     public const int PerRow = 3;
-    public const string RowGroupPath = "BG/Group";
+    public const string RowGroupPath = SceneTreeNames.LevelSelect.RowGroupPath;
 
-    public RectTransform mainUI = null!;
-    public RectTransform scrollContent = null!;
-    public ScrollRect scrollRect = null!;
-    public GameObject rowTemplate = null!;
-    public GameObject levelButtonTemplate = null!;
+    /// <summary>The scrolled list with its content, and the templates of a row and of a level button.</summary>
+    public sealed record Parts(ScrollRect Scroll, RectTransform Content, GameObject RowTemplate, GameObject LevelButtonTemplate) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public RectTransform scrollContent => Bound.Content;
+    public ScrollRect scrollRect => Bound.Scroll;
+    GameObject rowTemplate => Bound.RowTemplate;
+    GameObject levelButtonTemplate => Bound.LevelButtonTemplate;
 
     public readonly List<RectTransform> rows = new();
     public readonly List<LevelButton> buttons = new();
 
     public SelectLevelController()
     {
-        sceneName = "SelectLevel";
+        sceneName = SceneTreeNames.Scenes.LevelSelect;
         music = MusicType.Menu;
     }
 

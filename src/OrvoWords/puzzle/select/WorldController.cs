@@ -8,22 +8,27 @@ using OrvoGame;
 /// </summary>
 public sealed class WorldController : BaseController
 {
-    public RectTransform mainUI = null!;
-    public RectTransform scrollContent = null!;
-    public HorizontalLayoutGroup contentLayoutGroup = null!;
-    public SnapScrollRect snapScroll = null!;
+    /// <param name="MainUI">The paged view the world pages turn in.</param>
+    /// <param name="Content">The strip of pages, one view width apart.</param>
+    /// <param name="SwipeHint">"Swipe" hint under the page dots; hidden once the player has moved a page.</param>
+    /// <param name="FinishedBanner">Shown only when the game is finished.</param>
+    public sealed record Parts(RectTransform MainUI, RectTransform Content, HorizontalLayoutGroup ContentLayout, SnapScrollRect Pager,
+        GameObject? SwipeHint = null, GameObject? FinishedBanner = null) : ITreeParts;
 
-    /// <summary>"Swipe" hint under the page dots; hidden once the player has moved a page.</summary>
-    public GameObject? swipeHint;
+    Parts? parts;
 
-    /// <summary>Shown only when the game is finished.</summary>
-    public GameObject? finishedBanner;
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public RectTransform mainUI => Bound.MainUI;
+    public SnapScrollRect snapScroll => Bound.Pager;
+    public GameObject? finishedBanner => parts?.FinishedBanner;
 
     float laidOutWidth;
 
     public WorldController()
     {
-        sceneName = "WorldMap";
+        sceneName = SceneTreeNames.Scenes.WorldMap;
         music = MusicType.Menu;
     }
 
@@ -37,13 +42,13 @@ public sealed class WorldController : BaseController
         var finished = LevelProgress.IsGameFinished;
         finishedBanner?.SetActive(finished);
         // The banner takes the hint's place.
-        if (finished) swipeHint?.SetActive(false);
+        if (finished) parts?.SwipeHint?.SetActive(false);
         snapScroll.onPageChanged += HideSwipeHint;
     }
 
     void HideSwipeHint(int page)
     {
-        if (page != Prefs.unlockedWorld) swipeHint?.SetActive(false);
+        if (page != Prefs.unlockedWorld) parts?.SwipeHint?.SetActive(false);
     }
 
     protected override void Update() => UpdateUI();
@@ -55,8 +60,8 @@ public sealed class WorldController : BaseController
         if (width == laidOutWidth) return;
         var resized = laidOutWidth > 0;
         laidOutWidth = width;
-        scrollContent.SetSizeWithCurrentAnchors(0, width * scrollContent.childCount);
-        contentLayoutGroup.spacing = width;
+        Bound.Content.SetSizeWithCurrentAnchors(0, width * Bound.Content.childCount);
+        Bound.ContentLayout.spacing = width;
         // A new width moves every page; keep the shown one in view.
         if (resized && !snapScroll.IsMoving) snapScroll.Realign();
     }

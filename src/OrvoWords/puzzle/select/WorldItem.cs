@@ -10,17 +10,27 @@ public sealed class WorldItem : Component
     public const float LockedAlpha = 0.5f;
     const int LevelSelectScene = 3;
 
-    public Graphic? itemName;
-    public Graphic? itemNumber;
-    public Graphic? itemNumberBack;
-    public GameObject? play;
-    public Button button = null!;
-    public GameObject? playUnactive;
-    public Text processText = null!;
-    public Text subWorldName = null!;
+    /// <param name="Name">The sub-world's name; fades with the number when locked.</param>
+    /// <param name="Progress">"solved/levels".</param>
+    /// <param name="ProgressBar">Filled to the share of solved levels.</param>
+    /// <param name="Play">The play mark, swapped for <paramref name="Locked"/> while the sub-world is locked.</param>
+    public sealed record Parts(Button Button, Text Name, Text Progress, Graphic? Number = null, Graphic? NumberBack = null,
+        Image? ProgressBar = null, GameObject? Play = null, GameObject? Locked = null) : ITreeParts;
 
-    /// <summary>Filled to the share of solved levels (optional).</summary>
-    public Image? progressBar;
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public Button button => Bound.Button;
+    public Text subWorldName => Bound.Name;
+    public Graphic? itemName => parts?.Name;
+    public Graphic? itemNumber => parts?.Number;
+    public Graphic? itemNumberBack => parts?.NumberBack;
+    public Text processText => Bound.Progress;
+    public Image? progressBar => parts?.ProgressBar;
+    public GameObject? play => parts?.Play;
+    public GameObject? playUnactive => parts?.Locked;
 
     public int world;
     public int subWorld;

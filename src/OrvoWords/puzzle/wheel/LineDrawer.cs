@@ -27,8 +27,14 @@ public sealed class LineDrawer : Component
     public readonly List<int> currentIndexes = new();
     public readonly List<Vector3> points = new();
     public readonly List<Vector3> positions = new();
-    public TextPreview textPreview = null!;
-    public LineRenderer lineRenderer = null!;
+    public sealed record Parts(TextPreview Preview, LineRenderer Line) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    public TextPreview textPreview => TreeParts.Of(parts, this).Preview;
+    public LineRenderer lineRenderer => TreeParts.Of(parts, this).Line;
     public Vector3 mousePoint;
     public bool isDragging;
 

@@ -9,17 +9,20 @@ public sealed class MonoUtils : Component
 {
     public static MonoUtils? instance;
 
-    /// <summary>A text label; the wheel letters and the flying extra words are copies of it.</summary>
-    public Text letter = null!;
+    /// <param name="Letter">A text label; the wheel letters and the flying extra words are copies of it.</param>
+    /// <param name="LineWord">One answer row of the board (without cells).</param>
+    /// <param name="Cell">One letter box of the board.</param>
+    /// <param name="FlyLayer">Above the board and the wheel: letters in flight are parented here.</param>
+    public sealed record Parts(Text Letter, LineWord LineWord, Cell Cell, Transform FlyLayer) : ITreeParts;
 
-    /// <summary>One answer row of the board (without cells).</summary>
-    public LineWord lineWord = null!;
+    Parts? parts;
 
-    /// <summary>One letter box of the board.</summary>
-    public Cell cell = null!;
+    public void Bind(Parts parts) => this.parts = parts;
 
-    /// <summary>Above the board and the wheel: letters in flight are parented here.</summary>
-    public Transform textFlyTransform = null!;
+    public Text letter => TreeParts.Of(parts, this).Letter;
+    public LineWord lineWord => TreeParts.Of(parts, this).LineWord;
+    public Cell cell => TreeParts.Of(parts, this).Cell;
+    public Transform textFlyTransform => TreeParts.Of(parts, this).FlyLayer;
 
     protected override void Awake() => instance = this;
 

@@ -36,9 +36,16 @@ public sealed class Pan : Component
     public int world;
     public int subWorld;
     public int level;
-    public Transform centerPoint = null!;
-    public TextPreview textPreview = null!;
-    public LineDrawer? lineDrawer;
+    /// <summary>The centre the slots turn around, the word preview, and the line drawer when the wheel is traced.</summary>
+    public sealed record Parts(Transform Centre, TextPreview Preview, LineDrawer? LineDrawer = null) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    public Transform centerPoint => TreeParts.Of(parts, this).Centre;
+    public TextPreview textPreview => TreeParts.Of(parts, this).Preview;
+    public LineDrawer? lineDrawer => parts?.LineDrawer;
 
     string letters = "";
     Matrix3x2 placedWith;

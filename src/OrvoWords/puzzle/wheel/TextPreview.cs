@@ -14,13 +14,21 @@ public sealed class TextPreview : Component
 
     public static TextPreview? instance;
 
-    /// <summary>The preview's root; its alpha group fades it.</summary>
-    public GameObject content = null!;
-    public CanvasGroup contentGroup = null!;
-    public RectTransform backgroundRT = null!;
-    public Image background = null!;
-    public RectTransform textRT = null!;
-    public Text text = null!;
+    /// <param name="Content">The preview's root; its alpha group fades it.</param>
+    /// <param name="Box">The box behind the word, sized to it and coloured by the verdict.</param>
+    public sealed record Parts(GameObject Content, CanvasGroup ContentGroup, Image Box, Text Word) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
+
+    Parts Bound => TreeParts.Of(parts, this);
+    public GameObject content => Bound.Content;
+    public CanvasGroup contentGroup => Bound.ContentGroup;
+    public RectTransform backgroundRT => Bound.Box.rectTransform;
+    public Image background => Bound.Box;
+    public RectTransform textRT => Bound.Word.rectTransform;
+    public Text text => Bound.Word;
 
     /// <summary>The wheel letters in slot order, upper-cased (set by the wheel).</summary>
     public string word = "";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
@@ -9,8 +10,12 @@ using Orvo.Engine.UI;
 /// </summary>
 public sealed class WheelHighlight : Graphic
 {
-    public Pan? pan;
-    public LineDrawer? lineDrawer;
+    WheelLink? parts;
+
+    public void Bind(WheelLink parts) => this.parts = parts;
+
+    Pan? pan => parts?.Pan;
+    LineDrawer? lineDrawer => parts?.LineDrawer;
 
     /// <summary>Disc radius in the wheel's local units (the slot circle has radius <see cref="Pan.RADIUS"/>).</summary>
     public float markRadius = 30f;

@@ -19,7 +19,7 @@ public class BaseView : Component
         if (alreadyInit) return;
         InitOnce(context);
         alreadyInit = true;
-        var m = transform.Find("mask");
+        var m = transform.Find(SceneTreeNames.ViewMask);
         if (m == null) return;
         mask = m.gameObject;
         if (touchMaskToClose && mask.GetComponent<TouchToCloseMask>() == null) mask.AddComponent<TouchToCloseMask>();

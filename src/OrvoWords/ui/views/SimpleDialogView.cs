@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 
 namespace OrvoGame;
@@ -9,9 +10,11 @@ public sealed class SimpleDialogView : BaseView
 
     internal static void ResetForTests() => Instance = null;
 
-    public Button? okBtn;
-    public Button? cancelBtn;
-    public Text? messageText;
+    public sealed record Parts(Text Message, Button Ok, Button Cancel) : ITreeParts;
+
+    Parts? parts;
+
+    public void Bind(Parts parts) => this.parts = parts;
 
     protected override void Awake() => Instance = this;
 
@@ -24,12 +27,10 @@ public sealed class SimpleDialogView : BaseView
     {
         base.InitOnce(context);
         var ctx = (SimpleDialogViewContext)context;
-        okBtn = transform.Find("bg/Btn_ok")?.GetComponent<Button>();
-        cancelBtn = transform.Find("bg/Btn_cancel")?.GetComponent<Button>();
-        messageText ??= transform.Find("bg/message")?.GetComponent<Text>();
-        if (messageText != null) messageText.text = ctx.message;
-        okBtn?.onClick.AddListener(() => ctx.okCallback?.Invoke());
-        cancelBtn?.onClick.AddListener(() => ContextManager.Instance.Pop());
+        if (parts == null) return;
+        parts.Message.text = ctx.message;
+        parts.Ok.onClick.AddListener(() => ctx.okCallback?.Invoke());
+        parts.Cancel.onClick.AddListener(() => ContextManager.Instance.Pop());
     }
 
     public override void OnExit(BaseContext context)

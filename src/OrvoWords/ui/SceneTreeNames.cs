@@ -1,0 +1,59 @@
+namespace OrvoGame;
+
+/// <summary>
+/// The names of scenes and of the objects the game finds by path in the trees the desktop builders
+/// make. Each is spelled here once: the builders name their objects with these constants and the
+/// behaviours look them up with them, so the two cannot drift apart.
+/// </summary>
+public static class SceneTreeNames
+{
+    /// <summary>The main canvas of the menu and level screens; the header paths start below it.</summary>
+    public const string Canvas = "Canvas";
+
+    /// <summary>A view's full-screen backdrop, where a tap may close the view.</summary>
+    public const string ViewMask = "mask";
+
+    public static class Scenes
+    {
+        public const string Home = "Home";
+        public const string WorldMap = "WorldMap";
+        public const string LevelSelect = "SelectLevel";
+        public const string Level = "Level";
+    }
+
+    /// <summary>The balance header at the top of the world map, the level select and the level screen.</summary>
+    public static class Header
+    {
+        public const string Root = "Header";
+        public const string Left = "Left";
+        public const string Right = "Right";
+        public const string Coins = "coin";
+        public const string HintCoins = "ruby";
+        public const string Dollars = "dollars";
+        /// <summary>The gem button shown in place of the dollars while cash-out is closed.</summary>
+        public const string Diamond = "diamind";
+        /// <summary>A balance pill's icon, where flying tokens land.</summary>
+        public const string Icon = "Ruby";
+        public const string AddButton = "AddButton";
+
+        public const string CoinsPath = Root + "/" + Left + "/" + Coins;
+        public const string CoinIconPath = CoinsPath + "/" + Icon;
+        public const string CoinAddButtonPath = CoinsPath + "/" + AddButton;
+        public const string HintCoinsAddButtonPath = Root + "/" + Left + "/" + HintCoins + "/" + AddButton;
+        public const string DollarsPath = Root + "/" + Right + "/" + Dollars;
+        public const string DollarIconPath = DollarsPath + "/" + Icon;
+        public const string DiamondPath = Root + "/" + Right + "/" + Diamond;
+
+        /// <summary>Every path above, from the canvas.</summary>
+        public static readonly string[] Paths =
+            { CoinIconPath, CoinAddButtonPath, HintCoinsAddButtonPath, DollarsPath, DollarIconPath, DiamondPath };
+    }
+
+    public static class LevelSelect
+    {
+        public const string RowBackground = "BG";
+        public const string RowGroup = "Group";
+        /// <summary>In a row of the level list, the group that lines up its buttons.</summary>
+        public const string RowGroupPath = RowBackground + "/" + RowGroup;
+    }
+}
