@@ -1,9 +1,23 @@
+using Orvo.Engine.Core;
+
 namespace Orvo.Engine.Timing;
 
-/// <summary>The shared random source; tests seed it or replace it.</summary>
+/// <summary>The running engine's random source; tests seed it or replace it.</summary>
 public static class RandomSource
 {
-    public static Random Shared { get; set; } = new();
+    // Held in a box so the run's registry keeps one slot for it whatever the generator's type.
+    sealed class Source
+    {
+        public Random Random = new();
+    }
+
+    static Source Box => EngineRuntime.Current.Services.GetOrAdd(static () => new Source());
+
+    public static Random Shared
+    {
+        get => Box.Random;
+        set => Box.Random = value;
+    }
 
     public static void Seed(int seed) => Shared = new Random(seed);
 

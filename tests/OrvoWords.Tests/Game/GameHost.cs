@@ -21,8 +21,7 @@ sealed class GameHost : IDisposable
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
         Log.ToConsole = false;
-        AppPaths.AssetsDirectory = Path.Combine(RepoRoot(), "assets");
-        Host = new HeadlessHost(DataDirectory, width, height);
+        Host = new HeadlessHost(DataDirectory, width, height, Path.Combine(RepoRoot(), "assets"));
         QuitRequested = false;
         OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
         GameComposition.Start(Host.Runtime);
