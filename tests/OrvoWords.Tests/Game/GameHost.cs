@@ -24,6 +24,8 @@ sealed class GameHost : IDisposable
         Host = new HeadlessHost(DataDirectory, width, height, Path.Combine(RepoRoot(), "assets"));
         QuitRequested = false;
         OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
+        // The game's texts are read in English whatever the machine's language.
+        OrvoGame.LTLocalization.SystemLanguage = () => "en-US";
         GameComposition.Start(Host.Runtime);
     }
 

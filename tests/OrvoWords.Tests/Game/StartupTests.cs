@@ -11,7 +11,6 @@ public sealed class StartupTests
 
     static GameHost Boot(string? dataDir = null)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var game = new GameHost(dataDir);
         return game;
     }

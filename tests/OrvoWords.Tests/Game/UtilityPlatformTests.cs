@@ -13,7 +13,6 @@ public sealed class UtilityPlatformTests
 {
     static GameHost Home()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var game = new GameHost();
         Assert.True(game.RunUntilScene("Home"));
         return game;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 using OrvoWords.Tests.Core;
 
@@ -11,9 +12,15 @@ namespace OrvoWords.Tests.Localization;
 public sealed class ShippedTablesTests : IDisposable
 {
     static readonly Regex Placeholder = new(@"\{\d+\}");
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly LogRecorder log = new();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        run.Dispose();
+    }
 
     static Dictionary<string, string> Table(LanguageType language)
     {

@@ -18,11 +18,21 @@ public sealed class ShowFPS : Component
     public const Key ToggleKey = Key.F3;
     const int OverlayOrder = 29500;
 
-    static ShowFPS? instance;
+    static ShowFPS? instance { get => Service<ShowFPS>.Value; set => Service<ShowFPS>.Value = value; }
 
     public long mFrameCount;
     public long mLastFrameTime;
-    public static long mLastFps;
+    // The run's last measured rate.
+    sealed class Rate
+    {
+        public long Value;
+    }
+
+    public static long mLastFps
+    {
+        get => Service<Rate>.Value?.Value ?? 0;
+        set => Service<Rate>.GetOrAdd(static () => new Rate()).Value = value;
+    }
 
     /// <summary>The device clock in milliseconds; replaceable so tests can drive it.</summary>
     public Func<long> clockMilliseconds = () => DateTime.Now.Ticks / 10000;
@@ -86,11 +96,5 @@ public sealed class ShowFPS : Component
         mLastFps = (long)(mFrameCount / ((now - mLastFrameTime) / 1000f));
         mFrameCount = 0;
         mLastFrameTime = now;
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        mLastFps = 0;
     }
 }

@@ -7,7 +7,7 @@ public sealed class Sound : Component
 {
     public const string EnabledKey = "sound_enabled";
 
-    public static Sound? instance;
+    public static Sound? instance { get => Service<Sound>.Value; set => Service<Sound>.Value = value; }
 
     public AudioSource audioSource = null!;
     public AudioSource loopAudioSource = null!;

@@ -10,7 +10,7 @@ public sealed class WordRegion : Component
 {
     const float ResumeRefreshDelay = 0.5f;
 
-    public static WordRegion? instance;
+    public static WordRegion? instance { get => Service<WordRegion>.Value; set => Service<WordRegion>.Value = value; }
 
     public TextPreview textPreview = null!;
     public Compliment? compliment;

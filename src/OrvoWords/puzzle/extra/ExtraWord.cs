@@ -12,7 +12,7 @@ public sealed class ExtraWord : Component
     public const float FlightSeconds = 0.3f;
     public const float PathBend = 0.4f;
 
-    public static ExtraWord? instance;
+    public static ExtraWord? instance { get => Service<ExtraWord>.Value; set => Service<ExtraWord>.Value = value; }
 
     public List<string> extraWords = new();
     public GameObject? existMessage;
@@ -43,8 +43,6 @@ public sealed class ExtraWord : Component
     {
         if (instance == this) instance = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 
     protected override void Start()
     {

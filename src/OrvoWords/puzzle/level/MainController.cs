@@ -34,7 +34,7 @@ public sealed class MainController : BaseController
     const float MaskAlpha = 0.5f;
     static readonly Vector2 TokenBase = new(0, 1);
 
-    public static MainController? instance;
+    public static MainController? instance { get => Service<MainController>.Value; set => Service<MainController>.Value = value; }
 
     public Text? levelNameText;
     public GameObject? Diamond;
@@ -285,6 +285,4 @@ public sealed class MainController : BaseController
     }
 
     static void SetActive(Transform? root, string path, bool active) => root?.Find(path)?.gameObject.SetActive(active);
-
-    internal static new void ResetForTests() => instance = null;
 }

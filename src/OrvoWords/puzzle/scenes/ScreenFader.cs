@@ -16,7 +16,7 @@ public sealed class ScreenFader : Component
     public const float FadeSeconds = 0.35f;
     public const int SortingOrder = 29000;
 
-    static ScreenFader? instance;
+    static ScreenFader? instance { get => Service<ScreenFader>.Value; set => Service<ScreenFader>.Value = value; }
 
     public Animator anim = null!;
     public Image image = null!;
@@ -88,6 +88,4 @@ public sealed class ScreenFader : Component
         GameObject.DontDestroyOnLoad(go);
         return fader;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -7,7 +7,7 @@ using Orvo.Engine.UI;
 /// </summary>
 public sealed class MonoUtils : Component
 {
-    public static MonoUtils? instance;
+    public static MonoUtils? instance { get => Service<MonoUtils>.Value; set => Service<MonoUtils>.Value = value; }
 
     /// <summary>A text label; the wheel letters and the flying extra words are copies of it.</summary>
     public Text letter = null!;
@@ -27,6 +27,4 @@ public sealed class MonoUtils : Component
     {
         if (instance == this) instance = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 
 namespace OrvoGame;
@@ -5,9 +6,7 @@ namespace OrvoGame;
 /// <summary>The generic message box: OK runs the opener's action, cancel closes it.</summary>
 public sealed class SimpleDialogView : BaseView
 {
-    public static SimpleDialogView? Instance { get; private set; }
-
-    internal static void ResetForTests() => Instance = null;
+    public static SimpleDialogView? Instance { get => Service<SimpleDialogView>.Value; private set => Service<SimpleDialogView>.Value = value; }
 
     public Button? okBtn;
     public Button? cancelBtn;
