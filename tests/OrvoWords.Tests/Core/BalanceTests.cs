@@ -4,7 +4,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class BalanceTests : IDisposable
 {
     // The managers belong to a run: each test has its own.

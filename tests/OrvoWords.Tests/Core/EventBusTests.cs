@@ -4,7 +4,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class EventBusTests : IDisposable
 {
     const string NoListenerWarning = "发送事件： CoinChanged 通知失败，无监听者";

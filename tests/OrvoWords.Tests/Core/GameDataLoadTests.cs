@@ -3,7 +3,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class GameDataLoadTests : IDisposable
 {
     // The managers belong to a run: each test has its own.

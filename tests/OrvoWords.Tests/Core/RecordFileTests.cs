@@ -4,7 +4,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class RecordFileTests : IDisposable
 {
     const int TableVersion = 5;

@@ -5,7 +5,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class StorageJsonTests : IDisposable
 {
     static readonly string[] ProfileKeys =

@@ -8,7 +8,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Fitting;
 
-[Collection("Game")]
 public sealed class SmallEffectsTests
 {
     [Fact]

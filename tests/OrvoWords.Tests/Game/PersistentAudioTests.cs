@@ -3,7 +3,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Game;
 
-[Collection("Game")]
 public sealed class PersistentAudioTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Game;
 
-[Collection("Game")]
 public sealed class StartupTests
 {
     const string QuitQuestion = "quit the game?";

@@ -6,7 +6,6 @@ using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Localization;
 
-[Collection("Game")]
 public sealed class LocalizationTests : IDisposable
 {
     // The localisation and its sources belong to a run: each test has its own.

@@ -8,7 +8,6 @@ using OrvoWords.Tests.Core;
 namespace OrvoWords.Tests.Localization;
 
 /// <summary>The ten text tables in assets/LTLocalization.</summary>
-[Collection("Game")]
 public sealed class ShippedTablesTests : IDisposable
 {
     static readonly Regex Placeholder = new(@"\{\d+\}");

@@ -6,7 +6,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class MenuNavigationTests
 {
     const string BackButton = "Btn_back";
