@@ -44,7 +44,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>The routine pass. <paramref name="paused"/> holds back routines of paused objects.</summary>
-    public void Run(bool paused)
+    internal void Run(bool paused)
     {
         int n = active.Count;
         int frame = clock.FrameCount;
@@ -65,7 +65,7 @@ public sealed class RoutineScheduler
         Compact();
     }
 
-    public void RunEndOfFrame()
+    internal void RunEndOfFrame()
     {
         if (endOfFrame.Count == 0) return;
         int n = endOfFrame.Count;

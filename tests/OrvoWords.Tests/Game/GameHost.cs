@@ -11,6 +11,7 @@ namespace OrvoWords.Tests.Game;
 /// <summary>
 /// The real game, headless: the desktop's scenes and templates on a manual clock, with the
 /// repository's assets and a data directory of its own (kept across restarts when given).
+/// Its helpers read this game's run even while another host's run is current.
 /// </summary>
 sealed class GameHost : IDisposable
 {
@@ -48,7 +49,10 @@ sealed class GameHost : IDisposable
         throw new DirectoryNotFoundException("OrvoWords.sln is not above " + AppContext.BaseDirectory);
     }
 
-    public Scene ActiveScene => SceneManager.GetActiveScene();
+    /// <summary>Makes this game's run current until the scope ends (for reads between steps with several hosts).</summary>
+    public EngineRuntime.RunScope Enter() => Host.Enter();
+
+    public Scene ActiveScene => Host.Runtime.Scenes.GetActiveScene();
 
     /// <summary>Steps until the named scene is active (and one more frame so it has started).</summary>
     public bool RunUntilScene(string name, int maxFrames = 600)
@@ -61,6 +65,7 @@ sealed class GameHost : IDisposable
     /// <summary>Clicks the centre of the first drawn text with this content.</summary>
     public bool ClickText(string text)
     {
+        using var run = Enter();
         var at = TextCentre(text);
         if (at == null) return false;
         Host.Click(at.Value);
@@ -70,6 +75,7 @@ sealed class GameHost : IDisposable
     /// <summary>Game-screen centre of the drawn text (window position of its top-left plus half its size).</summary>
     public Vector2? TextCentre(string text)
     {
+        using var run = Enter();
         foreach (var r in Renderer.Records)
             if (r.Kind == DrawKind.Text && r.Text == text)
             {
@@ -89,9 +95,20 @@ sealed class GameHost : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
-    public void Click(RectTransform rt) => Host.Click(ScreenCentre(rt));
+    public void Click(RectTransform rt)
+    {
+        using var run = Enter();
+        Host.Click(ScreenCentre(rt));
+    }
 
-    public bool OverlayOpen => OverlayLayer.IsOpen;
+    public bool OverlayOpen
+    {
+        get
+        {
+            using var run = Enter();
+            return OverlayLayer.IsOpen;
+        }
+    }
 
     /// <summary>Whether the drawn texts, lines joined by spaces, contain this fragment (wrapped labels draw per line).</summary>
     public bool ShowsText(string fragment) => string.Join(" ", Renderer.Texts()).Contains(fragment, StringComparison.Ordinal);
