@@ -31,6 +31,8 @@ public sealed class FrameMeasurement
         this.warmUpSeconds = warmUpSeconds;
     }
 
+    float WarmedUpFor() => clock != null ? (float)(clock.Now - clockStart) : Time.realtimeSinceStartup;
+
     public int Frames => work.Length;
     public bool Done => count == work.Length;
     public long AllocatedBytes => bytes;
@@ -44,8 +46,7 @@ public sealed class FrameMeasurement
         if (frameStartBytes < 0)
         {
             // The first measured frame begins at the end of the last warm-up frame.
-            var elapsed = clock != null ? (float)(clock.Now - clockStart) : Time.realtimeSinceStartup;
-            if (elapsed >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (warmUpSeconds <= 0 || WarmedUpFor() >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             return false;
         }
         long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;

@@ -16,7 +16,7 @@ public static class AudioListener
         public bool Pause;
     }
 
-    static Ear State => EngineRuntime.Current.Services.GetOrAdd(static () => new Ear());
+    static Ear State => Service<Ear>.GetOrAdd(static () => new Ear());
     static List<AudioSource> sources => State.Sources;
     static float volumeValue { get => State.Volume; set => State.Volume = value; }
     static bool pauseValue { get => State.Pause; set => State.Pause = value; }
@@ -49,5 +49,5 @@ public static class AudioListener
         if (!sources.Contains(s)) sources.Add(s);
     }
 
-    internal static void Untrack(AudioSource s) => EngineRuntime.CurrentOrNull?.Services.TryGet<Ear>()?.Sources.Remove(s);
+    internal static void Untrack(AudioSource s) => Service<Ear>.Value?.Sources.Remove(s);
 }

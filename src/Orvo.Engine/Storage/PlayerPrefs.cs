@@ -16,7 +16,7 @@ public static class PlayerPrefs
         public void Dispose() => Secure?.Dispose();
     }
 
-    static Stores? OpenStores => EngineRuntime.CurrentOrNull?.Services.TryGet<Stores>();
+    static Stores? OpenStores => Service<Stores>.Value;
     static PreferenceStore? plain => OpenStores?.Plain;
     static EncryptedPreferenceStore? secure => OpenStores?.Secure;
 

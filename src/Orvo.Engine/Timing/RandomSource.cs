@@ -11,7 +11,7 @@ public static class RandomSource
         public Random Random = new();
     }
 
-    static Source Box => EngineRuntime.Current.Services.GetOrAdd(static () => new Source());
+    static Source Box => Service<Source>.GetOrAdd(static () => new Source());
 
     public static Random Shared
     {

@@ -40,7 +40,7 @@ internal sealed class TweenRunner : IFrameService
     }
 
     /// <summary>The runner of the running engine, without creating one.</summary>
-    public static TweenRunner? Existing => EngineRuntime.CurrentOrNull?.Services.TryGet<TweenRunner>();
+    public static TweenRunner? Existing => Service<TweenRunner>.Value;
 
     public int ActiveCount
     {

@@ -27,8 +27,8 @@ public sealed class InputField : Component, IDrawable, IClipper, IPointerClickHa
     /// <summary>The field being edited in the running engine, if any.</summary>
     static InputField? focused
     {
-        get => EngineRuntime.CurrentOrNull?.Services.TryGet<Focus>()?.Field;
-        set => EngineRuntime.Current.Services.GetOrAdd(static () => new Focus()).Field = value;
+        get => Service<Focus>.Value?.Field;
+        set => Service<Focus>.GetOrAdd(static () => new Focus()).Field = value;
     }
 
     string textValue = "";

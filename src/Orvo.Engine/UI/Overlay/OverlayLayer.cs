@@ -193,7 +193,7 @@ public static class OverlayLayer
         Toasts.Tick(Time.unscaledDeltaTime);
     }
 
-    static bool Current() => EngineRuntime.CurrentOrNull?.Services.Contains<LayerState>() ?? false;
+    static bool Current() => Service<LayerState>.Value != null;
 
     static void Ensure()
     {

@@ -31,7 +31,7 @@ public static class Toasts
         public int StartedFrame;
     }
 
-    static ToastState State => EngineRuntime.Current.Services.GetOrAdd(static () => new ToastState());
+    static ToastState State => Service<ToastState>.GetOrAdd(static () => new ToastState());
     static Queue<(string Text, float Duration)> queue => State.Queue;
     static GameObject? pill { get => State.Pill; set => State.Pill = value; }
     static Image? background { get => State.Background; set => State.Background = value; }
@@ -43,10 +43,10 @@ public static class Toasts
     static int startedFrame { get => State.StartedFrame; set => State.StartedFrame = value; }
 
     /// <summary>The message on screen, or null.</summary>
-    public static string? Current => EngineRuntime.CurrentOrNull?.Services.TryGet<ToastState>()?.Current;
+    public static string? Current => Service<ToastState>.Value?.Current;
 
     /// <summary>Messages waiting behind the current one.</summary>
-    public static int Pending => EngineRuntime.CurrentOrNull?.Services.TryGet<ToastState>()?.Queue.Count ?? 0;
+    public static int Pending => Service<ToastState>.Value?.Queue.Count ?? 0;
 
     public static void Show(string text, bool longDuration = false)
     {

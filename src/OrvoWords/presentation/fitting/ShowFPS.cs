@@ -28,10 +28,12 @@ public sealed class ShowFPS : Component
         public long Value;
     }
 
+    static Rate LastRate => Service<Rate>.GetOrAdd(static () => new Rate());
+
     public static long mLastFps
     {
         get => Service<Rate>.Value?.Value ?? 0;
-        set => Service<Rate>.GetOrAdd(static () => new Rate()).Value = value;
+        set => LastRate.Value = value;
     }
 
     /// <summary>The device clock in milliseconds; replaceable so tests can drive it.</summary>
@@ -69,7 +71,12 @@ public sealed class ShowFPS : Component
         return instance = fps;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // Made now, so the first rate measured in the frame loop (after a second of device time) allocates nothing.
+        _ = LastRate;
+    }
 
     protected override void OnDestroy()
     {
