@@ -35,7 +35,7 @@ public sealed class EngineRuntime
     readonly List<Component> updateBatch = new();
     readonly List<object> destroyQueue = new();
     readonly List<(GameObject Go, float At)> delayedDestroy = new();
-    readonly List<IFrameService> services = new();
+    readonly List<IFrameService> frameServices = new();
     readonly List<IFrameService> animators = new();
     readonly HitList hits = new();
     readonly DrawPass drawPass;
@@ -123,8 +123,8 @@ public sealed class EngineRuntime
     /// <summary>Raised for every destroyed component (the game removes its event handlers here).</summary>
     public event Action<Component>? ComponentDestroyed;
 
-    public void AddService(IFrameService service) { if (!services.Contains(service)) services.Add(service); }
-    public void RemoveService(IFrameService service) => services.Remove(service);
+    public void AddService(IFrameService service) { if (!frameServices.Contains(service)) frameServices.Add(service); }
+    public void RemoveService(IFrameService service) => frameServices.Remove(service);
 
     /// <summary>Stepped after routines and services, before drawing (tweens, animators).</summary>
     public void AddAnimator(IFrameService animator) { if (!animators.Contains(animator)) animators.Add(animator); }
@@ -178,7 +178,7 @@ public sealed class EngineRuntime
         Scenes.Advance();
 
         // 6 services, tweens, animators
-        for (int i = 0; i < services.Count; i++) services[i].OnFrame();
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].OnFrame();
         for (int i = 0; i < animators.Count; i++) animators[i].OnFrame();
 
         // 7 layout and draw
@@ -190,7 +190,7 @@ public sealed class EngineRuntime
         // 8 end of frame
         Routines.RunEndOfFrame();
         ApplyDestroys();
-        for (int i = 0; i < services.Count; i++) services[i].OnEndOfFrame();
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].OnEndOfFrame();
         for (int i = 0; i < animators.Count; i++) animators[i].OnEndOfFrame();
         Scenes.ProcessPendingActivation();
         LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - stepStart;
@@ -307,7 +307,7 @@ public sealed class EngineRuntime
             // Every object is destroyed with its hooks, so singletons let go and state is saved.
             foreach (var scene in Scenes.LoadedScenes.ToArray())
                 foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyNow(root);
-            foreach (var s in services) s.OnEndOfFrame();
+            foreach (var s in frameServices) s.OnEndOfFrame();
             Services.Dispose();
             stopped = true;
         }
