@@ -10,6 +10,8 @@ namespace Orvo.Engine.Raylib;
 public sealed class FrameMeasurement
 {
     readonly float warmUpSeconds;
+    readonly IRealClock? clock;
+    readonly double clockStart;
     readonly float[] work;
     readonly float[] steps;
     long frameStartBytes = -1;
@@ -18,13 +20,18 @@ public sealed class FrameMeasurement
     int firstAllocatingFrame = -1;
     int count;
 
-    public FrameMeasurement(int frames, float warmUpSeconds)
+    /// <summary>The warm-up counts from the engine's start, or from now on <paramref name="clock"/> when given.</summary>
+    public FrameMeasurement(int frames, float warmUpSeconds, IRealClock? clock = null)
     {
+        this.clock = clock;
+        clockStart = clock?.Now ?? 0;
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         work = new float[frames];
         steps = new float[frames];
         this.warmUpSeconds = warmUpSeconds;
     }
+
+    float WarmedUpFor() => clock != null ? (float)(clock.Now - clockStart) : Time.realtimeSinceStartup;
 
     public int Frames => work.Length;
     public bool Done => count == work.Length;
@@ -39,7 +46,7 @@ public sealed class FrameMeasurement
         if (frameStartBytes < 0)
         {
             // The first measured frame begins at the end of the last warm-up frame.
-            if (Time.realtimeSinceStartup >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (warmUpSeconds <= 0 || WarmedUpFor() >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             return false;
         }
         long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;

@@ -1,5 +1,8 @@
 namespace Orvo.Engine.Tests;
 
-/// <summary>Tests that run an engine: only one may run at a time (the engine keeps static state).</summary>
+/// <summary>
+/// The frame-allocation tests run alone. Every other test class runs in parallel: each test's
+/// engine is its own run.
+/// </summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
 public class EngineCollection { }

@@ -12,6 +12,7 @@ namespace OrvoWords.Testing;
 /// <summary>
 /// The real game, headless: the desktop's scenes and templates on a manual clock, with the
 /// repository's assets and a data directory of its own (kept across restarts when given).
+/// Its helpers read this game's run even while another host's run is current.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -27,10 +28,11 @@ public sealed class GameHost : IDisposable
         if (DataDirectoryLock.TryAcquire(DataDirectory, out instanceLock, out _) == DataDirectoryLock.Outcome.HeldElsewhere)
             throw new InvalidOperationException("Another game is running on " + DataDirectory);
         Log.ToConsole = false;
-        AppPaths.AssetsDirectory = Path.Combine(RepoRoot(), "assets");
-        Host = new HeadlessHost(DataDirectory, width, height);
+        Host = new HeadlessHost(DataDirectory, width, height, Path.Combine(RepoRoot(), "assets"));
         QuitRequested = false;
         OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
+        // The game's texts are read in English whatever the machine's language.
+        OrvoGame.LTLocalization.SystemLanguage = () => "en-US";
         GameComposition.Start(Host.Runtime);
     }
 
@@ -53,7 +55,10 @@ public sealed class GameHost : IDisposable
         throw new DirectoryNotFoundException("OrvoWords.sln is not above " + AppContext.BaseDirectory);
     }
 
-    public Scene ActiveScene => SceneManager.GetActiveScene();
+    /// <summary>Makes this game's run current until the scope ends (for reads between steps with several hosts).</summary>
+    public EngineRuntime.RunScope Enter() => Host.Enter();
+
+    public Scene ActiveScene => Host.Runtime.Scenes.GetActiveScene();
 
     /// <summary>Steps until the named scene is active (and one more frame so it has started).</summary>
     public bool RunUntilScene(string name, int maxFrames = 600)
@@ -66,6 +71,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Clicks the centre of the first drawn text with this content.</summary>
     public bool ClickText(string text)
     {
+        using var run = Enter();
         var at = TextCentre(text);
         if (at == null) return false;
         Host.Click(at.Value);
@@ -75,6 +81,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Game-screen centre of the drawn text (window position of its top-left plus half its size).</summary>
     public Vector2? TextCentre(string text)
     {
+        using var run = Enter();
         foreach (var r in Renderer.Records)
             if (r.Kind == DrawKind.Text && r.Text == text)
             {
@@ -94,9 +101,20 @@ public sealed class GameHost : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
-    public void Click(RectTransform rt) => Host.Click(ScreenCentre(rt));
+    public void Click(RectTransform rt)
+    {
+        using var run = Enter();
+        Host.Click(ScreenCentre(rt));
+    }
 
-    public bool OverlayOpen => OverlayLayer.IsOpen;
+    public bool OverlayOpen
+    {
+        get
+        {
+            using var run = Enter();
+            return OverlayLayer.IsOpen;
+        }
+    }
 
     /// <summary>Whether the drawn texts, lines joined by spaces, contain this fragment (wrapped labels draw per line).</summary>
     public bool ShowsText(string fragment) => string.Join(" ", Renderer.Texts()).Contains(fragment, StringComparison.Ordinal);

@@ -15,14 +15,11 @@ namespace OrvoWords.Testing;
 /// </summary>
 public sealed class PuzzleStage : IDisposable
 {
-    readonly string previousAssets = AppPaths.AssetsDirectory;
-
     public PuzzleStage(float boardWidth = 1000, float boardHeight = 650)
     {
         Directory.CreateDirectory(DataDirectory);
         Log.ToConsole = false;
-        AppPaths.AssetsDirectory = Path.Combine(RepoPaths.Root, "assets");
-        Host = new HeadlessHost(DataDirectory);
+        Host = new HeadlessHost(DataDirectory, assetsDirectory: Path.Combine(RepoPaths.Root, "assets"));
         GameBoot.Install(Host.Runtime);
         Data = TestTables.LoadOrFail(TestTables.Text(), DataDirectory);
 
@@ -132,9 +129,6 @@ public sealed class PuzzleStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameBoot.ResetStatics();
-        MonoUtils.ResetForTests();
-        AppPaths.AssetsDirectory = previousAssets;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }

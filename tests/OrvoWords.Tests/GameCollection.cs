@@ -1,5 +1,8 @@
 namespace OrvoWords.Tests;
 
-/// <summary>Tests that run an engine or touch the game's static singletons run one at a time.</summary>
+/// <summary>
+/// Benchmarks that time the game or count its allocations run alone. Every other test class runs
+/// in parallel: each test's game lives in its own engine run.
+/// </summary>
 [CollectionDefinition("Game", DisableParallelization = true)]
 public class GameCollection { }

@@ -11,8 +11,6 @@ namespace Orvo.Engine.Animation;
 /// </summary>
 internal sealed class AnimatorRunner : IFrameService
 {
-    static AnimatorRunner? instance;
-
     readonly EngineRuntime runtime;
     readonly List<Animator> animators = new();
     bool dirty;
@@ -24,12 +22,12 @@ internal sealed class AnimatorRunner : IFrameService
         get
         {
             var rt = EngineRuntime.Current;
-            if (instance == null || instance.runtime != rt)
-            {
-                instance = new AnimatorRunner(rt);
-                rt.AddAnimator(instance);
-            }
-            return instance;
+            var runner = rt.Services.TryGet<AnimatorRunner>();
+            if (runner != null) return runner;
+            runner = new AnimatorRunner(rt);
+            rt.Services.Set(runner);
+            rt.AddAnimator(runner);
+            return runner;
         }
     }
 
@@ -52,8 +50,9 @@ internal sealed class AnimatorRunner : IFrameService
     public void OnFrame()
     {
         bool paused = runtime.ScenePaused;
-        float scaled = paused ? Time.unscaledDeltaTime * Time.timeScale : Time.deltaTime;
-        float unscaled = Time.unscaledDeltaTime;
+        var clock = runtime.Clock;
+        float scaled = paused ? clock.UnscaledDeltaTime * clock.TimeScale : clock.DeltaTime;
+        float unscaled = clock.UnscaledDeltaTime;
         for (int i = 0; i < animators.Count; i++)
         {
             var a = animators[i];

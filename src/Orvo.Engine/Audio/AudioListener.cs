@@ -8,18 +8,25 @@ namespace Orvo.Engine.Audio;
 /// </summary>
 public static class AudioListener
 {
-    static readonly List<AudioSource> sources = new();
-    static EngineRuntime? owner;
-    static float volumeValue = 1f;
-    static bool pauseValue;
+    // The ear of one run.
+    sealed class Ear
+    {
+        public readonly List<AudioSource> Sources = new();
+        public float Volume = 1f;
+        public bool Pause;
+    }
+
+    static Ear State => Service<Ear>.GetOrAdd(static () => new Ear());
+    static List<AudioSource> sources => State.Sources;
+    static float volumeValue { get => State.Volume; set => State.Volume = value; }
+    static bool pauseValue { get => State.Pause; set => State.Pause = value; }
 
     /// <summary>0..1, multiplies every source.</summary>
     public static float volume
     {
-        get { Sync(); return volumeValue; }
+        get => volumeValue;
         set
         {
-            Sync();
             volumeValue = Math.Clamp(value, 0f, 1f);
             for (int i = 0; i < sources.Count; i++) sources[i].ApplyVolume();
         }
@@ -28,10 +35,9 @@ public static class AudioListener
     /// <summary>Holds every source where it is (they report still playing) until released.</summary>
     public static bool pause
     {
-        get { Sync(); return pauseValue; }
+        get => pauseValue;
         set
         {
-            Sync();
             if (pauseValue == value) return;
             pauseValue = value;
             for (int i = 0; i < sources.Count; i++) sources[i].ApplyListenerPause(value);
@@ -40,20 +46,8 @@ public static class AudioListener
 
     internal static void Track(AudioSource s)
     {
-        Sync();
         if (!sources.Contains(s)) sources.Add(s);
     }
 
-    internal static void Untrack(AudioSource s) => sources.Remove(s);
-
-    /// <summary>A new engine (a new test host) starts with a fresh listener.</summary>
-    static void Sync()
-    {
-        var rt = EngineRuntime.IsRunning ? EngineRuntime.Current : null;
-        if (rt == owner) return;
-        owner = rt;
-        sources.Clear();
-        volumeValue = 1f;
-        pauseValue = false;
-    }
+    internal static void Untrack(AudioSource s) => Service<Ear>.Value?.Sources.Remove(s);
 }

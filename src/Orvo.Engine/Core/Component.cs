@@ -23,6 +23,9 @@ public abstract class Component
     internal bool destroyed;
     internal bool destroyQueued;
     internal bool inUpdateList;
+    // Cached when the component registers, so the frame loop does not look its type up every frame.
+    internal bool hasUpdate;
+    internal bool hasLateUpdate;
     internal List<Routine>? routines;
     bool enabledValue = true;
 

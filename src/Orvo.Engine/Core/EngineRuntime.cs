@@ -19,10 +19,15 @@ namespace Orvo.Engine.Core;
 /// tasks; 6 frame services (web requests, remote settings), tweens and animators; 7 layout and
 /// draw (touch areas for next frame); 8 end of frame: routines waiting for it, deferred
 /// destruction, preference stores written, a pending scene switch.
+/// A run owns all its state (clock, input, scenes, resources, draw roots, <see cref="Services"/>);
+/// the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, …) forward to the current run.
+/// The current run belongs to the flow of control (async-local): a new runtime becomes current
+/// where it is made, and <see cref="Step"/> enters its own run for the frame, so two runs in one
+/// process (two hosts on one thread, or tests on parallel threads) never see each other.
 /// </summary>
 public sealed class EngineRuntime
 {
-    static EngineRuntime? current;
+    static readonly System.Threading.AsyncLocal<EngineRuntime?> current = new();
 
     readonly List<Component> startQueue = new();
     readonly List<Component> startBatch = new();
@@ -30,36 +35,80 @@ public sealed class EngineRuntime
     readonly List<Component> updateBatch = new();
     readonly List<object> destroyQueue = new();
     readonly List<(GameObject Go, float At)> delayedDestroy = new();
-    readonly List<IFrameService> services = new();
+    readonly List<IFrameService> frameServices = new();
     readonly List<IFrameService> animators = new();
     readonly HitList hits = new();
     readonly DrawPass drawPass;
     bool appPaused;
+    bool stopped;
 
     public EngineRuntime(Backend backend)
     {
         Backend = backend;
-        drawPass = new DrawPass(hits);
+        Paths = backend.Paths ?? new RunPaths(AppPaths.StartDataDirectory, AppPaths.StartAssetsDirectory);
+        Clock = new FrameClock(backend.Clock);
+        InputState = new InputState(backend.Input);
+        Scenes = new SceneRegistry(Clock);
+        Resources = new ResourceLibrary { AudioDevice = backend.Audio, TextureLoader = backend.Textures };
+        drawPass = new DrawPass(hits, Draws);
         Events = new EventSystem(hits);
-        current = this;
-        Routines = new RoutineScheduler();
-        Time.Reset(backend.Clock);
-        Input.Input.Reset(backend.Input);
-        SceneManager.Reset();
-        ResourceStore.Reset();
-        ResourceStore.AudioDevice = backend.Audio;
-        ResourceStore.TextureLoader = backend.Textures;
-        DrawRegistry.Reset();
-        Camera.ResetAll();
-        EventSystem.current = Events;
+        Routines = new RoutineScheduler(Clock);
         if (backend.Window != null) Screen.SetWindowSize(backend.Window.Width, backend.Window.Height);
         else Screen.SetWindowSize(540, 960);
+        Services.Set(Clock);
+        Services.Set(Scenes);
+        Services.Set(Resources);
+        Services.Set(Events);
+        Services.Set(Routines);
+        Services.Set(Screen);
+        Services.Set(Paths);
+        current.Value = this;
     }
 
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");
-    public static bool IsRunning => current != null;
+    /// <summary>The run of this flow of control; throws when none is.</summary>
+    public static EngineRuntime Current => current.Value ?? throw new InvalidOperationException("No engine is running.");
+    public static EngineRuntime? CurrentOrNull => current.Value;
+    public static bool IsRunning => current.Value != null;
+
+    /// <summary>Makes this run current until the scope is disposed (then the one before it is again).</summary>
+    public RunScope Enter()
+    {
+        var before = current.Value;
+        if (before == this) return default;
+        current.Value = this;
+        return new RunScope(this, before);
+    }
+
+    public readonly struct RunScope : IDisposable
+    {
+        readonly EngineRuntime? entered;
+        readonly EngineRuntime? before;
+
+        internal RunScope(EngineRuntime entered, EngineRuntime? before)
+        {
+            this.entered = entered;
+            this.before = before;
+        }
+
+        public void Dispose()
+        {
+            if (entered == null || current.Value != entered) return;
+            current.Value = before is { stopped: false } ? before : null;
+        }
+    }
+
+    /// <summary>The run's services by type: the engine's own parts and the game's managers.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public Backend Backend { get; }
+    public RunPaths Paths { get; }
+    public FrameClock Clock { get; }
+    internal InputState InputState { get; }
+    public ScreenSize Screen { get; } = new();
+    public SceneRegistry Scenes { get; }
+    public ResourceLibrary Resources { get; }
+    internal DrawRegistry Draws { get; } = new();
+    internal List<Camera> Cameras { get; } = new();
     public RoutineScheduler Routines { get; }
     public EventSystem Events { get; }
     public HitList Hits => hits;
@@ -74,8 +123,8 @@ public sealed class EngineRuntime
     /// <summary>Raised for every destroyed component (the game removes its event handlers here).</summary>
     public event Action<Component>? ComponentDestroyed;
 
-    public void AddService(IFrameService service) { if (!services.Contains(service)) services.Add(service); }
-    public void RemoveService(IFrameService service) => services.Remove(service);
+    public void AddService(IFrameService service) { if (!frameServices.Contains(service)) frameServices.Add(service); }
+    public void RemoveService(IFrameService service) => frameServices.Remove(service);
 
     /// <summary>Stepped after routines and services, before drawing (tweens, animators).</summary>
     public void AddAnimator(IFrameService animator) { if (!animators.Contains(animator)) animators.Add(animator); }
@@ -96,6 +145,7 @@ public sealed class EngineRuntime
 
     public void Step()
     {
+        using var run = Enter();
         long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // 1 clock
         var window = Backend.Window;
@@ -109,13 +159,13 @@ public sealed class EngineRuntime
                 BroadcastPause(suspended);
             }
         }
-        Time.BeginFrame(ScenePaused);
+        Clock.BeginFrame(ScenePaused);
 
         // 2 input
-        Input.Input.BeginFrame();
-        var cur = Input.Input.Current;
-        var prev = Input.Input.Previous;
-        Events.Process(Screen.WindowToScreen(cur.PointerPosition), cur.PrimaryDown, prev.PrimaryDown);
+        InputState.BeginFrame();
+        var cur = InputState.Current;
+        var prev = InputState.Previous;
+        Events.Process(cur.PointerPosition - Screen.Offset, cur.PrimaryDown, prev.PrimaryDown);
 
         // 3 first runs
         RunStarts();
@@ -125,24 +175,24 @@ public sealed class EngineRuntime
 
         // 5 routines
         Routines.Run(ScenePaused);
-        SceneManager.Advance();
+        Scenes.Advance();
 
         // 6 services, tweens, animators
-        for (int i = 0; i < services.Count; i++) services[i].OnFrame();
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].OnFrame();
         for (int i = 0; i < animators.Count; i++) animators[i].OnFrame();
 
         // 7 layout and draw
         long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         drawPass.Run(Backend.Renderer, Backend.Fonts);
         LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
-        Backend.Audio.Update(Time.unscaledDeltaTime);
+        Backend.Audio.Update(Clock.UnscaledDeltaTime);
 
         // 8 end of frame
         Routines.RunEndOfFrame();
         ApplyDestroys();
-        for (int i = 0; i < services.Count; i++) services[i].OnEndOfFrame();
+        for (int i = 0; i < frameServices.Count; i++) frameServices[i].OnEndOfFrame();
         for (int i = 0; i < animators.Count; i++) animators[i].OnEndOfFrame();
-        SceneManager.ProcessPendingActivation();
+        Scenes.ProcessPendingActivation();
         LastStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - stepStart;
     }
 
@@ -173,14 +223,14 @@ public sealed class EngineRuntime
             var c = updateBatch[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
             if (paused && !c.gameObject.RunsWhilePausedInHierarchy) continue;
-            if (ComponentTypeInfo.Get(c.GetType()).HasUpdate) Lifecycle.Guard(c, static x => x.Update(), "Update");
+            if (c.hasUpdate) Lifecycle.Guard(c, static x => x.Update(), "Update");
         }
         for (int i = 0; i < updateBatch.Count; i++)
         {
             var c = updateBatch[i];
             if (!c.started || !c.isActiveAndEnabled) continue;
             if (paused && !c.gameObject.RunsWhilePausedInHierarchy) continue;
-            if (ComponentTypeInfo.Get(c.GetType()).HasLateUpdate) Lifecycle.Guard(c, static x => x.LateUpdate(), "LateUpdate");
+            if (c.hasLateUpdate) Lifecycle.Guard(c, static x => x.LateUpdate(), "LateUpdate");
         }
         updateBatch.Clear();
     }
@@ -189,7 +239,7 @@ public sealed class EngineRuntime
     {
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroy[i].At > Time.time) continue;
+            if (delayedDestroy[i].At > Clock.Time) continue;
             var go = delayedDestroy[i].Go;
             delayedDestroy.RemoveAt(i);
             if (!go.IsDestroyed) { go.destroyQueued = true; destroyQueue.Add(go); }
@@ -209,7 +259,7 @@ public sealed class EngineRuntime
     void BroadcastPause(bool paused)
     {
         PauseChanged?.Invoke(paused);
-        foreach (var scene in SceneManager.LoadedScenes)
+        foreach (var scene in Scenes.LoadedScenes)
             foreach (var root in scene.roots.ToArray()) SendPause(root, paused);
     }
 
@@ -224,6 +274,8 @@ public sealed class EngineRuntime
     internal void Register(Component c)
     {
         var info = ComponentTypeInfo.Get(c.GetType());
+        c.hasUpdate = info.HasUpdate;
+        c.hasLateUpdate = info.HasLateUpdate;
         if ((info.HasUpdate || info.HasLateUpdate) && !c.inUpdateList)
         {
             c.inUpdateList = true;
@@ -240,20 +292,26 @@ public sealed class EngineRuntime
 
     internal void QueueStart(Component c) => startQueue.Add(c);
     internal void QueueDestroy(object o) => destroyQueue.Add(o);
-    internal void QueueDelayedDestroy(GameObject go, float delay) => delayedDestroy.Add((go, Time.time + delay));
+    internal void QueueDelayedDestroy(GameObject go, float delay) => delayedDestroy.Add((go, Clock.Time + delay));
     internal void NotifyDestroyed(Component c) => ComponentDestroyed?.Invoke(c);
 
     /// <summary>Number of components stepped each frame (diagnostics).</summary>
     public int UpdaterCount => updaters.Count;
 
-    /// <summary>Ends the run: the current engine is no longer reachable.</summary>
+    /// <summary>Ends the run: its objects are destroyed, its services disposed, and it is no longer current.</summary>
     public void Shutdown()
     {
-        // Every object is destroyed with its hooks, so singletons let go and state is saved.
-        foreach (var scene in SceneManager.LoadedScenes.ToArray())
-            foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyNow(root);
-        foreach (var s in services) s.OnEndOfFrame();
-        if (current == this) current = null;
+        if (stopped) return;
+        using (Enter())
+        {
+            // Every object is destroyed with its hooks, so singletons let go and state is saved.
+            foreach (var scene in Scenes.LoadedScenes.ToArray())
+                foreach (var root in scene.roots.ToArray()) Lifecycle.DestroyNow(root);
+            foreach (var s in frameServices) s.OnEndOfFrame();
+            Services.Dispose();
+            stopped = true;
+        }
+        if (current.Value == this) current.Value = null;
         Log.Info("Engine stopped.");
     }
 }

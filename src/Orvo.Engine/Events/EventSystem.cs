@@ -23,7 +23,7 @@ public sealed class EventSystem
 
     public EventSystem(HitList hits) => this.hits = hits;
 
-    public static EventSystem? current { get; internal set; }
+    public static EventSystem? current => EngineRuntime.CurrentOrNull?.Events;
 
     /// <summary>Only overlay touch areas take the pointer.</summary>
     public bool OverlayOnly { get; set; }

@@ -15,4 +15,7 @@ public sealed class Backend
     public required IRealClock Clock { get; init; }
     public ITextureLoader? Textures { get; init; }
     public IWindow? Window { get; init; }
+
+    /// <summary>The run's data and assets folders; the start-up values of <see cref="Core.AppPaths"/> when not given.</summary>
+    public Core.RunPaths? Paths { get; init; }
 }

@@ -9,14 +9,16 @@ namespace Orvo.Engine.Hosting;
 /// <summary>
 /// Runs the engine without a window: a manual clock, scripted input, a recording renderer and a
 /// silent audio device. Tests step frames and drive the pointer in game-screen pixels.
+/// Its run becomes current where the host is made and while it steps; with several hosts in one
+/// flow of control, <see cref="Enter"/> picks the one the code in between reads.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(string? dataDirectory = null, int width = 540, int height = 960)
+    public HeadlessHost(string? dataDirectory = null, int width = 540, int height = 960, string? assetsDirectory = null)
     {
-        if (dataDirectory != null) AppPaths.DataDirectory = dataDirectory;
+        if (dataDirectory != null) Directory.CreateDirectory(dataDirectory);
         Window = new HeadlessWindow(width, height);
         Runtime = new EngineRuntime(new Backend
         {
@@ -26,8 +28,12 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Clock = Clock,
             Window = Window,
+            Paths = new RunPaths(dataDirectory ?? AppPaths.StartDataDirectory, assetsDirectory ?? AppPaths.StartAssetsDirectory),
         });
     }
+
+    /// <summary>Makes this host's run current until the scope ends.</summary>
+    public EngineRuntime.RunScope Enter() => Runtime.Enter();
 
     public EngineRuntime Runtime { get; }
     public ManualRealClock Clock { get; } = new();
@@ -69,13 +75,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerMove(Vector2 screen, int frames = 1)
     {
-        Input.Pointer = Screen.ScreenToWindow(screen);
+        Input.Pointer = screen + Runtime.Screen.Offset;
         StepFrames(frames);
     }
 
     public void PointerDown(Vector2 screen)
     {
-        Input.Pointer = Screen.ScreenToWindow(screen);
+        Input.Pointer = screen + Runtime.Screen.Offset;
         Input.PrimaryDown = true;
         Step();
     }

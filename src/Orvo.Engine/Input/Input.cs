@@ -8,12 +8,17 @@ namespace Orvo.Engine.Input;
 /// </summary>
 public static class Input
 {
-    internal static readonly InputSnapshot Current = new();
-    internal static readonly InputSnapshot Previous = new();
-    internal static IInputSource? Source;
+    static InputState State => Core.EngineRuntime.Current.InputState;
+    internal static InputSnapshot Current => State.Current;
+    internal static InputSnapshot Previous => State.Previous;
+    static IInputSource? Source => State.Source;
 
     /// <summary>Set by the overlay layer: the scene sees no input while true.</summary>
-    public static bool BlockedForScene { get; internal set; }
+    public static bool BlockedForScene
+    {
+        get => State.BlockedForScene;
+        internal set => State.BlockedForScene = value;
+    }
 
     /// <summary>The unblocked view, for overlays.</summary>
     public static readonly RawInput Raw = new();
@@ -40,21 +45,6 @@ public static class Input
         set => Source?.SetClipboard(value);
     }
 
-    internal static void BeginFrame()
-    {
-        Previous.CopyFrom(Current);
-        Current.ClearTransient();
-        Source?.Poll(Current);
-    }
-
-    internal static void Reset(IInputSource? source)
-    {
-        Source = source;
-        Current.CopyFrom(new InputSnapshot());
-        Previous.CopyFrom(new InputSnapshot());
-        BlockedForScene = false;
-    }
-
     public sealed class RawInput
     {
         public bool GetMouseButton(int button) => button == 0 ? Current.PrimaryDown : Current.SecondaryDown;
@@ -65,5 +55,23 @@ public static class Input
         public bool GetKeyUp(Key k) => !Current.IsKeyDown(k) && Previous.IsKeyDown(k);
         public ReadOnlySpan<char> inputString => Current.Typed;
         public Vector2 mousePosition => Screen.WindowToScreen(Current.PointerPosition);
+    }
+}
+
+/// <summary>One run's input: this frame's and last frame's snapshot of the devices.</summary>
+internal sealed class InputState
+{
+    public readonly InputSnapshot Current = new();
+    public readonly InputSnapshot Previous = new();
+    public readonly IInputSource? Source;
+    public bool BlockedForScene;
+
+    public InputState(IInputSource? source) => Source = source;
+
+    public void BeginFrame()
+    {
+        Previous.CopyFrom(Current);
+        Current.ClearTransient();
+        Source?.Poll(Current);
     }
 }

@@ -11,32 +11,46 @@ public static class Screen
 {
     public const float MaxAspect = 0.75f;
 
-    public static int windowWidth { get; private set; } = 540;
-    public static int windowHeight { get; private set; } = 960;
+    static ScreenSize Size => Core.EngineRuntime.Current.Screen;
+
+    public static int windowWidth => Size.WindowWidth;
+    public static int windowHeight => Size.WindowHeight;
 
     /// <summary>Game-screen size in pixels.</summary>
-    public static int width { get; private set; } = 540;
-    public static int height { get; private set; } = 960;
+    public static int width => Size.Width;
+    public static int height => Size.Height;
 
     /// <summary>Top-left of the game screen inside the window.</summary>
-    public static Vector2 Offset { get; private set; }
+    public static Vector2 Offset => Size.Offset;
 
     public static float dpi => 96;
 
     public static RectF ViewportInWindow => new(Offset.X, Offset.Y, width, height);
 
-    public static void SetWindowSize(int w, int h)
-    {
-        windowWidth = Math.Max(1, w);
-        windowHeight = Math.Max(1, h);
-        var vw = windowWidth;
-        var maxW = (int)MathF.Round(windowHeight * MaxAspect);
-        if (vw > maxW) vw = maxW;
-        width = vw;
-        height = windowHeight;
-        Offset = new Vector2((windowWidth - vw) / 2, 0);
-    }
+    public static void SetWindowSize(int w, int h) => Size.SetWindowSize(w, h);
 
     public static Vector2 WindowToScreen(Vector2 p) => p - Offset;
     public static Vector2 ScreenToWindow(Vector2 p) => p + Offset;
+}
+
+/// <summary>One run's window and game-screen size.</summary>
+public sealed class ScreenSize
+{
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public Vector2 Offset { get; private set; }
+
+    public void SetWindowSize(int w, int h)
+    {
+        WindowWidth = Math.Max(1, w);
+        WindowHeight = Math.Max(1, h);
+        var vw = WindowWidth;
+        var maxW = (int)MathF.Round(WindowHeight * Screen.MaxAspect);
+        if (vw > maxW) vw = maxW;
+        Width = vw;
+        Height = WindowHeight;
+        Offset = new Vector2((WindowWidth - vw) / 2, 0);
+    }
 }

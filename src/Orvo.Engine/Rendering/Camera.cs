@@ -8,7 +8,7 @@ namespace Orvo.Engine.Rendering;
 /// <summary>Orthographic camera: <see cref="orthographicSize"/> is half the view height in world units.</summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> All = new();
+    static List<Camera> All => EngineRuntime.Current.Cameras;
 
     public float orthographicSize { get; set; } = 5f;
     public Color backgroundColor { get; set; } = Color.FromBytes(30, 36, 60);
@@ -52,6 +52,4 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => All.Add(this);
     protected internal override void OnDisable() => All.Remove(this);
-
-    internal static void ResetAll() => All.Clear();
 }

@@ -20,8 +20,8 @@ public sealed class Canvas : Component
     public float scaleFactor { get; private set; } = 1f;
 
     protected internal override void Awake() => Fit();
-    protected internal override void OnEnable() => DrawRegistry.Add(this);
-    protected internal override void OnDisable() => DrawRegistry.Remove(this);
+    protected internal override void OnEnable() => DrawRegistry.Current.Add(this);
+    protected internal override void OnDisable() => DrawRegistry.Current.Remove(this);
 
     /// <summary>Sizes and places the root rectangle for the current screen (each frame before drawing).</summary>
     public void Fit()

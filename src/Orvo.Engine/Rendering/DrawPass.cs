@@ -16,13 +16,15 @@ internal sealed class DrawPass
 
     readonly DrawContext ctx;
     readonly HitList hits;
+    readonly DrawRegistry roots;
     readonly List<Canvas> canvases = new();
     readonly List<IWorldDrawable> world = new();
     readonly Stack<(bool HasClip, RectF Clip)> clips = new();
 
-    public DrawPass(HitList hits)
+    public DrawPass(HitList hits, DrawRegistry roots)
     {
         this.hits = hits;
+        this.roots = roots;
         ctx = new DrawContext(hits);
     }
 
@@ -36,10 +38,10 @@ internal sealed class DrawPass
         ctx.ScreenToWindow = Matrix3x2.CreateTranslation(Screen.Offset);
 
         canvases.Clear();
-        canvases.AddRange(DrawRegistry.Canvases);
+        canvases.AddRange(roots.Canvases);
         StableSort(canvases, static c => c.sortingOrder);
         world.Clear();
-        world.AddRange(DrawRegistry.World);
+        world.AddRange(roots.World);
         StableSort(world, static w => w.sortingOrder);
 
         foreach (var c in canvases) c.Fit();

@@ -12,27 +12,62 @@ namespace Orvo.Engine.Resources;
 /// </summary>
 public static class ResourceStore
 {
-    static readonly Dictionary<string, Func<GameObject>> Builders = new();
-    static readonly Dictionary<string, GameObject> Templates = new();
-    static readonly Dictionary<string, object?> Cache = new();
-    static readonly HashSet<string> Missing = new();
+    static ResourceLibrary Library => EngineRuntime.Current.Resources;
+
+    public static ITextureLoader? TextureLoader
+    {
+        get => Library.TextureLoader;
+        set => Library.TextureLoader = value;
+    }
+
+    public static IAudioDevice? AudioDevice
+    {
+        get => Library.AudioDevice;
+        set => Library.AudioDevice = value;
+    }
+
+    /// <summary>Registers a template builder under a resource path; it runs inside a template scope.</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> build) => Library.RegisterTemplate(path, build);
+    public static bool HasTemplate(string path) => Library.HasTemplate(path);
+    public static GameObject? LoadTemplate(string path) => Library.LoadTemplate(path);
+    public static TextAsset? LoadText(string path) => Library.LoadText(path);
+    public static AudioClip? LoadAudio(string path) => Library.LoadAudio(path);
+    public static Sprite? LoadSprite(string path) => Library.LoadSprite(path);
+
+    /// <summary>Registers an in-memory sprite (drawn in code) under a path.</summary>
+    public static void RegisterSprite(string path, Sprite sprite) => Library.RegisterSprite(path, sprite);
+
+    /// <summary>Full path of an asset file, or null.</summary>
+    public static string? FindFile(string path, string[] extensions) => ResourceLibrary.FindFile(path, extensions);
+
+    /// <summary>Forgets loaded files so the next load reads the disk again (a retry after a failure).</summary>
+    public static void ClearCache() => Library.ClearCache();
+}
+
+/// <summary>One run's resources: template builders, built templates and loaded files.</summary>
+public sealed class ResourceLibrary
+{
+    readonly Dictionary<string, Func<GameObject>> Builders = new();
+    readonly Dictionary<string, GameObject> Templates = new();
+    readonly Dictionary<string, object?> Cache = new();
+    readonly HashSet<string> Missing = new();
     static readonly string[] TextExtensions = { ".json", ".txt", ".bytes", "" };
     static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3" };
     static readonly string[] ImageExtensions = { ".png" };
 
-    public static ITextureLoader? TextureLoader { get; set; }
-    public static IAudioDevice? AudioDevice { get; set; }
+    public ITextureLoader? TextureLoader { get; set; }
+    public IAudioDevice? AudioDevice { get; set; }
 
     /// <summary>Registers a template builder under a resource path; it runs inside a template scope.</summary>
-    public static void RegisterTemplate(string path, Func<GameObject> build)
+    public void RegisterTemplate(string path, Func<GameObject> build)
     {
         Builders[path] = build;
         Templates.Remove(path);
     }
 
-    public static bool HasTemplate(string path) => Builders.ContainsKey(path);
+    public bool HasTemplate(string path) => Builders.ContainsKey(path);
 
-    public static GameObject? LoadTemplate(string path)
+    public GameObject? LoadTemplate(string path)
     {
         if (Templates.TryGetValue(path, out var t)) return t;
         if (!Builders.TryGetValue(path, out var build)) { NoteMissing(path); return null; }
@@ -49,7 +84,7 @@ public static class ResourceStore
         return t;
     }
 
-    public static TextAsset? LoadText(string path)
+    public TextAsset? LoadText(string path)
     {
         if (Cache.TryGetValue("text:" + path, out var c)) return c as TextAsset;
         TextAsset? asset = null;
@@ -64,7 +99,7 @@ public static class ResourceStore
         return asset;
     }
 
-    public static AudioClip? LoadAudio(string path)
+    public AudioClip? LoadAudio(string path)
     {
         if (Cache.TryGetValue("audio:" + path, out var c)) return c as AudioClip;
         AudioClip? clip = null;
@@ -79,7 +114,7 @@ public static class ResourceStore
         return clip;
     }
 
-    public static Sprite? LoadSprite(string path)
+    public Sprite? LoadSprite(string path)
     {
         if (Cache.TryGetValue("sprite:" + path, out var c)) return c as Sprite;
         Sprite? sprite = null;
@@ -99,7 +134,7 @@ public static class ResourceStore
     }
 
     /// <summary>Registers an in-memory sprite (drawn in code) under a path.</summary>
-    public static void RegisterSprite(string path, Sprite sprite) => Cache["sprite:" + path] = sprite;
+    public void RegisterSprite(string path, Sprite sprite) => Cache["sprite:" + path] = sprite;
 
     /// <summary>Full path of an asset file, or null.</summary>
     public static string? FindFile(string path, string[] extensions)
@@ -113,23 +148,16 @@ public static class ResourceStore
         return null;
     }
 
-    static void NoteMissing(string path)
+    void NoteMissing(string path)
     {
         if (Missing.Add(path)) Log.Warning($"Resource '{path}' not found.");
     }
 
     /// <summary>Forgets loaded files so the next load reads the disk again (a retry after a failure).</summary>
-    public static void ClearCache()
+    public void ClearCache()
     {
         Cache.Clear();
         Missing.Clear();
     }
 
-    internal static void Reset()
-    {
-        Builders.Clear();
-        Templates.Clear();
-        Cache.Clear();
-        Missing.Clear();
-    }
 }

@@ -38,13 +38,13 @@ public sealed class Routine
     }
 
     /// <summary>Whether the current wait is over.</summary>
-    internal bool Ready()
+    internal bool Ready(Timing.IFrameClock clock)
     {
         switch (waitingOn)
         {
             case null: return true;
-            case WaitForSeconds: return Timing.Time.time >= resumeAt;
-            case WaitForSecondsRealtime: return Timing.Time.unscaledTime >= resumeAt;
+            case WaitForSeconds: return clock.Time >= resumeAt;
+            case WaitForSecondsRealtime: return clock.UnscaledTime >= resumeAt;
             case RoutineWait w: return !w.KeepWaiting;
             case Routine r: return !r.IsRunning;
             case IAsyncOperation op: return op.IsDone;
@@ -53,7 +53,7 @@ public sealed class Routine
     }
 
     /// <summary>Runs until the next wait. Returns false when finished.</summary>
-    internal bool Step()
+    internal bool Step(Timing.IFrameClock clock)
     {
         while (IsRunning && stack.Count > 0)
         {
@@ -83,11 +83,11 @@ public sealed class Routine
                     atEndOfFrame = true;
                     return true;
                 case WaitForSeconds s:
-                    resumeAt = Timing.Time.time + s.seconds;
+                    resumeAt = clock.Time + s.seconds;
                     waitingOn = s;
                     return true;
                 case WaitForSecondsRealtime s:
-                    resumeAt = Timing.Time.unscaledTime + s.seconds;
+                    resumeAt = clock.UnscaledTime + s.seconds;
                     waitingOn = s;
                     return true;
                 case RoutineWait w:

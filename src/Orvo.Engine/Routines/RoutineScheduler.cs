@@ -6,12 +6,16 @@ namespace Orvo.Engine.Routines;
 
 /// <summary>
 /// Resumes routines once per frame. A routine started during the pass waits for the next frame,
-/// so a task that schedules another never runs twice in one frame.
+/// so a task that schedules another never runs twice in one frame. Frames and waits are read
+/// from the clock it is given.
 /// </summary>
 public sealed class RoutineScheduler
 {
     readonly List<Routine> active = new();
     readonly List<Routine> endOfFrame = new();
+    readonly IFrameClock clock;
+
+    public RoutineScheduler(IFrameClock clock) => this.clock = clock;
 
     public int Count => active.Count;
 
@@ -28,8 +32,8 @@ public sealed class RoutineScheduler
             }
             (owner.routines ??= new List<Routine>()).Add(r);
         }
-        r.queuedFrame = Time.frameCount;
-        if (r.Step()) Enqueue(r);
+        r.queuedFrame = clock.FrameCount;
+        if (r.Step(clock)) Enqueue(r);
         return r;
     }
 
@@ -43,7 +47,7 @@ public sealed class RoutineScheduler
     internal void Run(bool paused)
     {
         int n = active.Count;
-        int frame = Time.frameCount;
+        int frame = clock.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var r = active[i];
@@ -51,9 +55,9 @@ public sealed class RoutineScheduler
             if (OwnerDestroyed(r)) continue;
             if (r.queuedFrame == frame) continue;
             if (paused && r.Owner != null && !r.Owner.gameObject.RunsWhilePausedInHierarchy) continue;
-            if (!r.Ready()) continue;
+            if (!r.Ready(clock)) continue;
             r.atEndOfFrame = false;
-            if (r.Step() && r.atEndOfFrame)
+            if (r.Step(clock) && r.atEndOfFrame)
             {
                 endOfFrame.Add(r);
             }
@@ -65,7 +69,7 @@ public sealed class RoutineScheduler
     {
         if (endOfFrame.Count == 0) return;
         int n = endOfFrame.Count;
-        int frame = Time.frameCount;
+        int frame = clock.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var r = endOfFrame[i];
@@ -73,7 +77,7 @@ public sealed class RoutineScheduler
             if (OwnerDestroyed(r)) continue;
             r.atEndOfFrame = false;
             r.queuedFrame = frame;
-            if (r.Step() && !r.atEndOfFrame) active.Add(r);
+            if (r.Step(clock) && !r.atEndOfFrame) active.Add(r);
             else if (r.IsRunning) endOfFrame.Add(r);
         }
         endOfFrame.RemoveRange(0, n);

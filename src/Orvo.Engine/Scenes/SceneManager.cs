@@ -9,65 +9,114 @@ namespace Orvo.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    static readonly Dictionary<int, SceneDefinition> ByIndex = new();
-    static readonly Dictionary<string, SceneDefinition> ByName = new();
-    static readonly List<Scene> Loaded = new();
-    static readonly List<SceneLoadOperation> Pending = new();
-    static Scene? active;
-    static Scene persistent = NewPersistent();
+    static SceneRegistry Scenes => EngineRuntime.Current.Scenes;
 
-    public static event Action<Scene>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Scenes.sceneLoaded += value;
+        remove => Scenes.sceneLoaded -= value;
+    }
 
-    public static Scene PersistentScene => persistent;
-    internal static Scene ActiveSceneOrNull => active ??= Untitled();
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => Scenes.sceneUnloaded += value;
+        remove => Scenes.sceneUnloaded -= value;
+    }
 
-    static Scene Untitled()
+    public static Scene PersistentScene => Scenes.PersistentScene;
+    internal static Scene ActiveSceneOrNull => Scenes.ActiveSceneOrNull;
+    public static Scene GetActiveScene() => Scenes.GetActiveScene();
+    public static int sceneCountInBuildSettings => Scenes.sceneCountInBuildSettings;
+
+    /// <summary>The active scene first, then the persistent one.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes => Scenes.LoadedScenes;
+
+    public static void Register(SceneDefinition def) => Scenes.Register(def);
+    public static bool HasScene(int buildIndex) => Scenes.HasScene(buildIndex);
+    public static SceneDefinition? GetDefinition(int buildIndex) => Scenes.GetDefinition(buildIndex);
+
+    /// <summary>Switches at the end of this frame (an async load takes a few frames).</summary>
+    public static void LoadScene(int buildIndex) => Scenes.LoadScene(buildIndex);
+    public static void LoadScene(string name) => Scenes.LoadScene(name);
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex) => Scenes.LoadSceneAsync(buildIndex);
+    public static SceneLoadOperation? LoadSceneAsync(string name) => Scenes.LoadSceneAsync(name);
+
+    /// <summary>Builds a scene at once, replacing the active one (start-up and tests).</summary>
+    public static Scene LoadImmediately(int buildIndex) => Scenes.LoadImmediately(buildIndex);
+
+    /// <summary>How far an asynchronous load moves each frame (it reaches 0.9 in six frames).</summary>
+    public const float AsyncProgressPerFrame = SceneRegistry.AsyncProgressPerFrame;
+}
+
+/// <summary>One run's scenes: the registered definitions, the loaded scenes and pending loads.</summary>
+public sealed class SceneRegistry
+{
+    readonly Dictionary<int, SceneDefinition> ByIndex = new();
+    readonly Dictionary<string, SceneDefinition> ByName = new();
+    readonly List<Scene> Loaded = new();
+    readonly List<SceneLoadOperation> Pending = new();
+    Scene? active;
+    readonly Scene persistent = NewPersistent();
+    readonly Timing.IFrameClock clock;
+
+    public SceneRegistry(Timing.IFrameClock clock)
+    {
+        this.clock = clock;
+        Loaded.Add(persistent);
+    }
+
+    public event Action<Scene>? sceneLoaded;
+    public event Action<Scene>? sceneUnloaded;
+
+    public Scene PersistentScene => persistent;
+    internal Scene ActiveSceneOrNull => active ??= Untitled();
+
+    Scene Untitled()
     {
         var s = new Scene("Untitled", -2) { isLoaded = true };
         Loaded.Insert(0, s);
         return s;
     }
-    public static Scene GetActiveScene() => ActiveSceneOrNull;
-    public static int sceneCountInBuildSettings => ByIndex.Count;
+    public Scene GetActiveScene() => ActiveSceneOrNull;
+    public int sceneCountInBuildSettings => ByIndex.Count;
 
     /// <summary>The active scene first, then the persistent one.</summary>
-    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+    public IReadOnlyList<Scene> LoadedScenes => Loaded;
 
-    public static void Register(SceneDefinition def)
+    public void Register(SceneDefinition def)
     {
         ByIndex[def.BuildIndex] = def;
         ByName[def.Name] = def;
     }
 
-    public static bool HasScene(int buildIndex) => ByIndex.ContainsKey(buildIndex);
+    public bool HasScene(int buildIndex) => ByIndex.ContainsKey(buildIndex);
 
-    public static SceneDefinition? GetDefinition(int buildIndex) => ByIndex.GetValueOrDefault(buildIndex);
+    public SceneDefinition? GetDefinition(int buildIndex) => ByIndex.GetValueOrDefault(buildIndex);
 
     /// <summary>Switches at the end of this frame (an async load takes a few frames).</summary>
-    public static void LoadScene(int buildIndex) => MakeReady(LoadSceneAsync(buildIndex));
-    public static void LoadScene(string name) => MakeReady(LoadSceneAsync(name));
+    public void LoadScene(int buildIndex) => MakeReady(LoadSceneAsync(buildIndex));
+    public void LoadScene(string name) => MakeReady(LoadSceneAsync(name));
 
-    static void MakeReady(SceneLoadOperation? op)
+    void MakeReady(SceneLoadOperation? op)
     {
         if (op != null) { op.progress = 0.9f; op.immediate = true; }
     }
 
-    public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {
         if (ByIndex.TryGetValue(buildIndex, out var def)) return Queue(def);
         Log.Error($"Scene with build index {buildIndex} is not registered.");
         return null;
     }
 
-    public static SceneLoadOperation? LoadSceneAsync(string name)
+    public SceneLoadOperation? LoadSceneAsync(string name)
     {
         if (ByName.TryGetValue(name, out var def)) return Queue(def);
         Log.Error($"Scene '{name}' is not registered.");
         return null;
     }
 
-    static SceneLoadOperation Queue(SceneDefinition def)
+    SceneLoadOperation Queue(SceneDefinition def)
     {
         var op = new SceneLoadOperation(def);
         Pending.Add(op);
@@ -75,7 +124,7 @@ public static class SceneManager
     }
 
     /// <summary>Builds a scene at once, replacing the active one (start-up and tests).</summary>
-    public static Scene LoadImmediately(int buildIndex)
+    public Scene LoadImmediately(int buildIndex)
     {
         if (!ByIndex.TryGetValue(buildIndex, out var def))
             throw new ArgumentException($"Scene with build index {buildIndex} is not registered.");
@@ -86,25 +135,25 @@ public static class SceneManager
     public const float AsyncProgressPerFrame = 0.15f;
 
     /// <summary>Frame step: loading operations make progress.</summary>
-    internal static void Advance()
+    internal void Advance()
     {
         foreach (var op in Pending)
         {
             if (op.progress >= 0.9f) continue;
             op.progress = MathF.Min(0.9f, op.progress + AsyncProgressPerFrame);
-            if (op.progress >= 0.9f) op.readyFrame = Timing.Time.frameCount;
+            if (op.progress >= 0.9f) op.readyFrame = clock.FrameCount;
         }
     }
 
     /// <summary>End of frame: the first ready operation switches the scene.</summary>
-    internal static void ProcessPendingActivation()
+    internal void ProcessPendingActivation()
     {
         for (int i = 0; i < Pending.Count; i++)
         {
             var op = Pending[i];
             if (op.progress < 0.9f || !op.allowSceneActivation) continue;
             // An asynchronous load shows its 0.9 for a frame before it switches.
-            if (!op.immediate && op.readyFrame >= Timing.Time.frameCount) continue;
+            if (!op.immediate && op.readyFrame >= clock.FrameCount) continue;
             Pending.RemoveAt(i);
             Switch(op.Target);
             op.Complete();
@@ -112,7 +161,7 @@ public static class SceneManager
         }
     }
 
-    static Scene Switch(SceneDefinition def)
+    Scene Switch(SceneDefinition def)
     {
         if (active != null)
         {
@@ -131,19 +180,6 @@ public static class SceneManager
         catch (Exception e) { Log.Error($"Building scene '{def.Name}' failed: {e}"); }
         sceneLoaded?.Invoke(scene);
         return scene;
-    }
-
-    internal static void Reset()
-    {
-        ByIndex.Clear();
-        ByName.Clear();
-        Pending.Clear();
-        Loaded.Clear();
-        active = null;
-        persistent = NewPersistent();
-        Loaded.Add(persistent);
-        sceneLoaded = null;
-        sceneUnloaded = null;
     }
 
     static Scene NewPersistent() => new("DontDestroyOnLoad", -1) { isLoaded = true };

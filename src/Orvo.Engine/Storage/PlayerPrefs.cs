@@ -5,11 +5,20 @@ namespace Orvo.Engine.Storage;
 /// <summary>
 /// The game's two preference stores: the plain key-value store and the encrypted one. The host
 /// opens them in the data directory; each writes at the end of a frame in which it changed.
+/// They belong to the running engine and close with it.
 /// </summary>
 public static class PlayerPrefs
 {
-    static PreferenceStore? plain;
-    static EncryptedPreferenceStore? secure;
+    sealed class Stores : IDisposable
+    {
+        public PreferenceStore? Plain;
+        public EncryptedPreferenceStore? Secure;
+        public void Dispose() => Secure?.Dispose();
+    }
+
+    static Stores? OpenStores => Service<Stores>.Value;
+    static PreferenceStore? plain => OpenStores?.Plain;
+    static EncryptedPreferenceStore? secure => OpenStores?.Secure;
 
     public static PreferenceStore Plain => plain ?? throw new InvalidOperationException("Preference stores are not open.");
     public static EncryptedPreferenceStore Secure => secure ?? throw new InvalidOperationException("Preference stores are not open.");
@@ -18,14 +27,13 @@ public static class PlayerPrefs
     /// <summary>Opens both stores in <paramref name="dataDirectory"/> and hooks them to the frame loop.</summary>
     public static void Open(string dataDirectory, string secret)
     {
-        plain = new PreferenceStore(dataDirectory);
-        secure?.Dispose();
-        secure = new EncryptedPreferenceStore(dataDirectory, secret);
-        if (EngineRuntime.IsRunning)
-        {
-            EngineRuntime.Current.AddService(plain);
-            EngineRuntime.Current.AddService(secure);
-        }
+        var rt = EngineRuntime.Current;
+        var stores = rt.Services.GetOrAdd(static () => new Stores());
+        stores.Plain = new PreferenceStore(dataDirectory);
+        stores.Secure?.Dispose();
+        stores.Secure = new EncryptedPreferenceStore(dataDirectory, secret);
+        rt.AddService(stores.Plain);
+        rt.AddService(stores.Secure);
     }
 
     public static void SetInt(string key, int value) => Plain.SetInt(key, value);

@@ -1,12 +1,25 @@
 using System.Diagnostics.CodeAnalysis;
+using Orvo.Engine.Core;
 
 namespace Orvo.Engine.Timing;
 
-/// <summary>The shared random source; tests seed it or replace it.</summary>
+/// <summary>The running engine's random source; tests seed it or replace it.</summary>
 public static class RandomSource
 {
-    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's own source starts unseeded; tests seed or replace it.")]
-    public static Random Shared { get; set; } = new();
+    // Held in a box so the run's registry keeps one slot for it whatever the generator's type.
+    sealed class Source
+    {
+        [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's own source starts unseeded; tests seed or replace it.")]
+        public Random Random = new();
+    }
+
+    static Source Box => Service<Source>.GetOrAdd(static () => new Source());
+
+    public static Random Shared
+    {
+        get => Box.Random;
+        set => Box.Random = value;
+    }
 
     public static void Seed(int seed) => Shared = new Random(seed);
 

@@ -10,34 +10,37 @@ namespace Orvo.Engine.Tweens;
 /// values) in the same step but only moves on from the next. Tweens whose target is destroyed are
 /// killed before they touch it. During a full-screen pause a tween stands still unless its target's
 /// object, or one of its ancestors, runs while paused (a tween without a target keeps running only
-/// when it uses unscaled time). One runner per engine, registered on first use.
+/// when it uses unscaled time). One runner per engine, registered on first use; it reads frames
+/// and deltas from the clock it is given.
 /// </summary>
 internal sealed class TweenRunner : IFrameService
 {
-    static TweenRunner? instance;
-
-    readonly EngineRuntime runtime;
+    readonly IFrameClock clock;
+    readonly Func<bool> scenePaused;
     readonly List<Tween> tweens = new();
 
-    TweenRunner(EngineRuntime runtime) => this.runtime = runtime;
+    public TweenRunner(IFrameClock clock, Func<bool> scenePaused)
+    {
+        this.clock = clock;
+        this.scenePaused = scenePaused;
+    }
 
     public static TweenRunner Current
     {
         get
         {
             var rt = EngineRuntime.Current;
-            if (instance == null || instance.runtime != rt)
-            {
-                instance = new TweenRunner(rt);
-                rt.AddAnimator(instance);
-            }
-            return instance;
+            var runner = rt.Services.TryGet<TweenRunner>();
+            if (runner != null) return runner;
+            runner = new TweenRunner(rt.Clock, () => rt.ScenePaused);
+            rt.Services.Set(runner);
+            rt.AddAnimator(runner);
+            return runner;
         }
     }
 
     /// <summary>The runner of the running engine, without creating one.</summary>
-    public static TweenRunner? Existing =>
-        instance != null && EngineRuntime.IsRunning && instance.runtime == EngineRuntime.Current ? instance : null;
+    public static TweenRunner? Existing => Service<TweenRunner>.Value;
 
     public int ActiveCount
     {
@@ -51,7 +54,7 @@ internal sealed class TweenRunner : IFrameService
 
     public T Add<T>(T tween) where T : Tween
     {
-        tween.createdFrame = Time.frameCount;
+        tween.createdFrame = clock.FrameCount;
         tweens.Add(tween);
         return tween;
     }
@@ -59,10 +62,10 @@ internal sealed class TweenRunner : IFrameService
     public void OnFrame()
     {
         int n = tweens.Count;
-        int frame = Time.frameCount;
-        bool paused = runtime.ScenePaused;
-        float scaled = paused ? Time.unscaledDeltaTime * Time.timeScale : Time.deltaTime;
-        float unscaledDelta = Time.unscaledDeltaTime;
+        int frame = clock.FrameCount;
+        bool paused = scenePaused();
+        float scaled = paused ? clock.UnscaledDeltaTime * clock.TimeScale : clock.DeltaTime;
+        float unscaledDelta = clock.UnscaledDeltaTime;
         bool dead = false;
         for (int i = 0; i < n; i++)
         {

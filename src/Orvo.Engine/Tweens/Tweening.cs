@@ -12,7 +12,7 @@ namespace Orvo.Engine.Tweens;
 public static class Tweening
 {
     /// <summary>Ease of new tweeners (sequences default to Linear).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public const Ease DefaultEase = Ease.OutQuad;
 
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Run(new PropertyTweener<float, FloatMath>(getter, setter, endValue, duration));

@@ -18,18 +18,17 @@ public sealed class InputField : Component, IDrawable, IClipper, IPointerClickHa
 {
     public enum ContentType { Standard, EmailAddress, IntegerNumber }
 
-    static InputField? focusedField;
-    static EngineRuntime? focusedIn;
+    // The run's focused field.
+    sealed class Focus
+    {
+        public InputField? Field;
+    }
 
     /// <summary>The field being edited in the running engine, if any.</summary>
     static InputField? focused
     {
-        get => EngineRuntime.IsRunning && focusedIn == EngineRuntime.Current ? focusedField : null;
-        set
-        {
-            focusedField = value;
-            focusedIn = value == null ? null : EngineRuntime.Current;
-        }
+        get => Service<Focus>.Value?.Field;
+        set => Service<Focus>.GetOrAdd(static () => new Focus()).Field = value;
     }
 
     string textValue = "";

@@ -7,8 +7,17 @@ namespace OrvoWords.Desktop.Showcase;
 /// <summary>Frames per second over the last half second, and the frame's work time when the host reports it.</summary>
 public sealed class FpsReadout : Component
 {
-    /// <summary>Milliseconds of work in the last frame (set by the host), or null.</summary>
-    public static Func<float>? WorkMilliseconds;
+    sealed class WorkSource
+    {
+        public Func<float>? Read;
+    }
+
+    /// <summary>Milliseconds of work in the last frame (set by the run's host), or null.</summary>
+    public static Func<float>? WorkMilliseconds
+    {
+        get => Service<WorkSource>.Value?.Read;
+        set => Service<WorkSource>.GetOrAdd(static () => new WorkSource()).Read = value;
+    }
 
     float elapsed;
     int frames;

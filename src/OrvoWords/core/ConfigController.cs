@@ -3,7 +3,7 @@ using Orvo.Engine.Core;
 /// <summary>Holds the word-game configuration of the current scene.</summary>
 public sealed class ConfigController : Component
 {
-    public static ConfigController? instance;
+    public static ConfigController? instance { get => Service<ConfigController>.Value; set => Service<ConfigController>.Value = value; }
     static readonly GameConfig Fallback = new();
 
     public GameConfig config = new();

@@ -1,13 +1,23 @@
+using Orvo.Engine.Core;
 using OrvoGame;
 
 /// <summary>The hint-coin balance, kept in the profile's noticePoint.</summary>
 public static class CurrencyController
 {
+    // The run's listeners.
+    sealed class Listeners
+    {
+        public Action? BalanceChanged;
+        public Action<int>? BalanceIncreased;
+    }
+
+    static Listeners L => Service<Listeners>.GetOrAdd(static () => new Listeners());
+
     /// <summary>Raised after every credit and successful debit (not by <see cref="SetBalance"/>).</summary>
-    public static Action? onBalanceChanged;
+    public static Action? onBalanceChanged { get => L.BalanceChanged; set => L.BalanceChanged = value; }
 
     /// <summary>Raised after a credit with the credited amount.</summary>
-    public static Action<int>? onBallanceIncreased;
+    public static Action<int>? onBallanceIncreased { get => L.BalanceIncreased; set => L.BalanceIncreased = value; }
 
     static Profile Profile => GameData.Instance.profileList[0];
 

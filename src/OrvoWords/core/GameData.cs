@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -10,8 +11,6 @@ namespace OrvoGame;
 /// </summary>
 public sealed partial class GameData
 {
-    static GameData? instance;
-
     public List<Profile> profileList = new();
     public Dictionary<int, Profile> profileDictionary = new();
     public List<StageData> stageDataList = new();
@@ -23,9 +22,7 @@ public sealed partial class GameData
     public List<GlobalConstData> globalConstDataList = new();
     public Dictionary<string, GlobalConstData> globalConstDataDictionary = new();
 
-    public static GameData Instance => instance ??= new GameData();
-
-    internal static void ResetForTests() => instance = null;
+    public static GameData Instance => Service<GameData>.GetOrAdd(static () => new GameData());
 
     /// <summary>The outcome of the last <see cref="Init()"/>; null before the first.</summary>
     public GameDataLoadResult? LoadResult { get; private set; }
@@ -43,7 +40,7 @@ public sealed partial class GameData
     /// </summary>
     public GameDataLoadResult Init(GameDataSource source)
     {
-        instance = this;
+        Service<GameData>.Value = this;
         var result = Load(source);
         LoadResult = result;
         if (!result.Succeeded) Log.Error("Game data failed to load: " + result.Message);

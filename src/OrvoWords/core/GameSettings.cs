@@ -18,6 +18,7 @@ public sealed class GameSettings
     public const int SigningSecretLength = 17;
     public const int TableKeyLength = 32;
 
+    // Read once per process: the program folder and the environment do not change while it runs.
     static GameSettings? current;
 
     GameSettings(string serverUrl, string signingSecret, string tableKey, IReadOnlyList<string> problems)
@@ -41,11 +42,7 @@ public sealed class GameSettings
     public bool IsValid => Problems.Count == 0;
 
     /// <summary>The settings of this run, read on first use from the program folder and the environment.</summary>
-    public static GameSettings Current
-    {
-        get => current ??= Load();
-        set => current = value;
-    }
+    public static GameSettings Current => current ??= Load();
 
     public static GameSettings Load() =>
         Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);

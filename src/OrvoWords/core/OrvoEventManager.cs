@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -27,8 +28,6 @@ public sealed class OrvoEventManager
             ReferenceEquals(Owner, owner) || ReferenceEquals(Handler.Target, owner);
     }
 
-    static OrvoEventManager? instance;
-
     // Chains are replaced, never changed in place, so a running Notify keeps the chain it started with.
     readonly Dictionary<OrvoEventType, Registration[]> table = new();
     readonly List<OrvoEventType> keys = new();
@@ -38,9 +37,7 @@ public sealed class OrvoEventManager
     {
     }
 
-    public static OrvoEventManager Instance => instance ??= new OrvoEventManager();
-
-    internal static void ResetForTests() => instance = null;
+    public static OrvoEventManager Instance => Service<OrvoEventManager>.GetOrAdd(static () => new OrvoEventManager());
 
     /// <summary>Registers <paramref name="callback"/>, owned by its target object.</summary>
     public void AddListener(OrvoEventType eventType, OrvoEventHandler callback) =>

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvo.Engine.Audio;
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Resources;
 
@@ -15,8 +16,11 @@ public sealed class OrvoGameData
     public const string AssetPath = "GameData/OrvoGameData";
     public const string AudioFolder = "Audio/";
 
-    static OrvoGameData? instance;
-    static bool loaded;
+    // The run's asset, read once: null inside when it is missing or not a configuration.
+    sealed class Loaded
+    {
+        public OrvoGameData? Data;
+    }
 
     public PluginManagerConfig pluginManagerConfig = new();
     public List<AudioClip> toneAudioClipList = new();
@@ -25,18 +29,10 @@ public sealed class OrvoGameData
     /// <summary>The loaded asset, or null when it is missing or not a configuration.</summary>
     public static OrvoGameData? Instance
     {
-        get
-        {
-            if (!loaded)
-            {
-                loaded = true;
-                instance = Load(ResourceStore.LoadText(AssetPath)?.text);
-            }
-            return instance;
-        }
+        get => Service<Loaded>.GetOrAdd(static () => new Loaded { Data = Load(ResourceStore.LoadText(AssetPath)?.text) }).Data;
     }
 
-    public void Init() => instance = this;
+    public void Init() => Service<Loaded>.Value = new Loaded { Data = this };
 
     /// <summary>Parses the asset's text; null (logged) when it is not a configuration object.</summary>
     public static OrvoGameData? Load(string? json)
@@ -69,11 +65,5 @@ public sealed class OrvoGameData
             var clip = ResourceStore.LoadAudio(AudioFolder + name);
             if (clip != null) into.Add(clip);
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        loaded = false;
     }
 }

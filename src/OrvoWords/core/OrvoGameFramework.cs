@@ -16,7 +16,7 @@ public sealed class OrvoGameFramework : Component
     public const string RootName = "OrvoFramework";
     public const string QuitQuestionKey = "1000";
 
-    static OrvoGameFramework? instance;
+    static OrvoGameFramework? instance { get => Service<OrvoGameFramework>.Value; set => Service<OrvoGameFramework>.Value = value; }
 
     public static OrvoGameFramework Instance
     {
@@ -31,8 +31,6 @@ public sealed class OrvoGameFramework : Component
         }
     }
 
-    internal static void ResetForTests() => instance = null;
-
     public static bool Exists => instance != null && !instance.IsDestroyed;
 
     /// <summary>Why the last start-up stopped, or null when it did not fail.</summary>
@@ -42,7 +40,11 @@ public sealed class OrvoGameFramework : Component
     public event Action<string>? StartupFailed;
 
     /// <summary>Called when the quit dialog's OK is pressed; the host ends the process cleanly.</summary>
-    public static Action QuitAction { get; set; } = DefaultQuit;
+    public static Action QuitAction
+    {
+        get => Service<PlatformHooks>.GetOrAdd(static () => new PlatformHooks()).Quit;
+        set => Service<PlatformHooks>.GetOrAdd(static () => new PlatformHooks()).Quit = value;
+    }
 
     /// <summary>Starts the start-up routine and returns at once.</summary>
     public void Init(Action? finishCallback)
@@ -93,7 +95,7 @@ public sealed class OrvoGameFramework : Component
         ContextManager.Instance.Push(new SimpleDialogViewContext(LTLocalization.GetText(QuitQuestionKey), () => QuitAction()));
     }
 
-    static void DefaultQuit()
+    internal static void DefaultQuit()
     {
         PlayerPrefs.Flush();
         Log.Info("Quit from the quit dialog.");

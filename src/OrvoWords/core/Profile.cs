@@ -12,7 +12,7 @@ public sealed partial class Profile : PersistedRecord
 {
     public const int ColumnCount = 13;
 
-    public static bool autoSave = true;
+    public const bool autoSave = true;
 
     public readonly int id;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Orvo.Engine.Core;
 
 namespace OrvoGame;
 
@@ -13,8 +14,17 @@ public static class RecordFile
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Test hook: runs after the temporary file is complete and before it replaces the record.</summary>
-    internal static Action<string>? BeforeReplace;
+    sealed class ReplaceHook
+    {
+        public Action<string>? Action;
+    }
+
+    /// <summary>Test hook of the run: runs after the temporary file is complete and before it replaces the record.</summary>
+    internal static Action<string>? BeforeReplace
+    {
+        get => Service<ReplaceHook>.Value?.Action;
+        set => Service<ReplaceHook>.GetOrAdd(static () => new ReplaceHook()).Action = value;
+    }
 
     public static void WriteAllText(string path, string text)
     {

@@ -8,7 +8,7 @@ public sealed class StageData : PersistedRecord
 {
     public const int ColumnCount = 5;
 
-    public static bool autoSave = true;
+    public const bool autoSave = true;
 
     public readonly string id = "";
     public readonly float dollarReward;

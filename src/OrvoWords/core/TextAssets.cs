@@ -5,15 +5,24 @@ namespace OrvoGame;
 
 /// <summary>
 /// Text assets by resource path ("LTLocalization/EN", "GameData/TableData/gamedata").
-/// The host may point <see cref="Loader"/> at the engine's resource store; the default reads
-/// the packed assets folder, trying the path as given and then with the usual extensions.
+/// The host may point the run's <see cref="Loader"/> at the engine's resource store; the default
+/// reads the packed assets folder, trying the path as given and then with the usual extensions.
 /// </summary>
 public static class TextAssets
 {
     static readonly string[] Extensions = { "", ".json", ".txt", ".bytes" };
 
-    /// <summary>Returns the asset's text, or null when there is no such asset.</summary>
-    public static Func<string, string?> Loader { get; set; } = LoadFromAssetsDirectory;
+    sealed class RunLoader
+    {
+        public Func<string, string?> Load = LoadFromAssetsDirectory;
+    }
+
+    /// <summary>Returns the asset's text, or null when there is no such asset (the default outside a run).</summary>
+    public static Func<string, string?> Loader
+    {
+        get => Service<RunLoader>.Value?.Load ?? LoadFromAssetsDirectory;
+        set => Service<RunLoader>.GetOrAdd(static () => new RunLoader()).Load = value;
+    }
 
     public static string? Load(string resourcePath) => Loader(resourcePath);
 

@@ -7,14 +7,8 @@ namespace OrvoGame;
 public static partial class Utility
 {
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    static string? dataKey;
-
-    /// <summary>The key of the packed data tables (32 characters: AES-256); from <see cref="GameSettings"/> unless set.</summary>
-    public static string DataKey
-    {
-        get => dataKey ??= GameSettings.Current.TableKey;
-        set => dataKey = value;
-    }
+    /// <summary>The key of the packed data tables (32 characters: AES-256), from <see cref="GameSettings"/>.</summary>
+    public static string DataKey => GameSettings.Current.TableKey;
 
     /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
     public static string Md5Sum(string strToEncrypt) =>

@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -7,8 +8,12 @@ public static partial class Utility
     public const string ProductName = "Orvo Words";
     public const string StoreDetailsAddress = "https://play.google.com/store/apps/details?id=";
 
-    /// <summary>Opens addresses; the desktop host sets it to the system's opener.</summary>
-    public static Action<string> OpenUrl { get; set; } = LinkOpener.Open;
+    /// <summary>Opens addresses (the system's opener unless the run's host or a test replaces it).</summary>
+    public static Action<string> OpenUrl
+    {
+        get => Service<PlatformHooks>.GetOrAdd(static () => new PlatformHooks()).OpenUrl;
+        set => Service<PlatformHooks>.GetOrAdd(static () => new PlatformHooks()).OpenUrl = value;
+    }
 
     static PluginManagerConfig Config => OrvoGameData.Instance?.pluginManagerConfig ?? new PluginManagerConfig();
 

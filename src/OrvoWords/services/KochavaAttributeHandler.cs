@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 namespace OrvoGame;
 
 /// <summary>
@@ -6,20 +7,21 @@ namespace OrvoGame;
 /// </summary>
 public static class KochavaAttributeHandler
 {
-    static bool? overrideGate;
-
-    public static bool HaveCashOut => overrideGate ?? false;
-
-    /// <summary>Levels reported as milestones so far (the attribution stand-in records them).</summary>
-    public static readonly List<int> ReportedLevels = new();
-
-    public static void SetGateForTests(bool? open) => overrideGate = open;
-
-    public static void TrackingLevelComplete(int level) => ReportedLevels.Add(level);
-
-    internal static void ResetForTests()
+    // The run's gate and milestones.
+    sealed class Attribution
     {
-        overrideGate = null;
-        ReportedLevels.Clear();
+        public bool? OverrideGate;
+        public readonly List<int> ReportedLevels = new();
     }
+
+    static Attribution State => Service<Attribution>.GetOrAdd(static () => new Attribution());
+
+    public static bool HaveCashOut => Service<Attribution>.Value?.OverrideGate ?? false;
+
+    /// <summary>Levels reported as milestones so far in this run (the attribution stand-in records them).</summary>
+    public static List<int> ReportedLevels => State.ReportedLevels;
+
+    public static void SetGateForTests(bool? open) => State.OverrideGate = open;
+
+    public static void TrackingLevelComplete(int level) => State.ReportedLevels.Add(level);
 }

@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -9,9 +10,7 @@ namespace OrvoGame;
 /// </summary>
 public sealed class PluginManager
 {
-    static PluginManager? instance;
-
-    public static PluginManager Instance => instance ??= new PluginManager();
+    public static PluginManager Instance => Service<PluginManager>.GetOrAdd(static () => new PluginManager());
 
     public string deviceId = "";
     public bool BannerShown { get; private set; }
@@ -47,6 +46,4 @@ public sealed class PluginManager
     }
 
     public void SubmitScore(int score) => LastSubmittedScore = score;
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -21,16 +22,33 @@ public sealed class LTLocalization
 
     static readonly JsonSerializerSettings TableSettings = new() { DateParseHandling = DateParseHandling.None };
 
-    static LTLocalization? mInstance;
+    // The run's chosen language and tables.
+    sealed class Chosen
+    {
+        public LTLocalization? Localization;
+        public LanguageType Language;
+    }
+
+    static LTLocalization? mInstance => Service<Chosen>.Value?.Localization;
+
+    // The run's sources of tables, language and fonts (tests replace them for their run).
+    sealed class Sources
+    {
+        public Func<string, string?> TableLoader = TextAssets.Load;
+        public Func<string> SystemLanguage = LocalizationLanguage.DetectSystemLanguage;
+        public Func<string[], bool> SystemFontAvailable = _ => true;
+    }
+
+    static Sources Hooks => Service<Sources>.GetOrAdd(static () => new Sources());
 
     /// <summary>Where the text tables come from; the host may point it at the engine's resource store.</summary>
-    public static Func<string, string?> TableLoader { get; set; } = TextAssets.Load;
+    public static Func<string, string?> TableLoader { get => Hooks.TableLoader; set => Hooks.TableLoader = value; }
 
     /// <summary>The system language name; the process culture or LANG by default.</summary>
-    public static Func<string> SystemLanguage { get; set; } = LocalizationLanguage.DetectSystemLanguage;
+    public static Func<string> SystemLanguage { get => Hooks.SystemLanguage; set => Hooks.SystemLanguage = value; }
 
     /// <summary>Whether one of <see cref="defaultFontNames"/> can be used; without any, English is chosen.</summary>
-    public static Func<string[], bool> SystemFontAvailable { get; set; } = _ => true;
+    public static Func<string[], bool> SystemFontAvailable { get => Hooks.SystemFontAvailable; set => Hooks.SystemFontAvailable = value; }
 
     public string language = "en";
     public Dictionary<string, string> textData = new();
@@ -40,11 +58,9 @@ public sealed class LTLocalization
     {
     }
 
-    public static LanguageType LanguageType { get; private set; }
+    public static LanguageType LanguageType => Service<Chosen>.Value?.Language ?? default;
 
     public static bool IsInitialised => mInstance is not null;
-
-    internal static void ResetForTests() => mInstance = null;
 
     public static void Init() => Init(SystemLanguage(), TableLoader);
 
@@ -68,8 +84,7 @@ public sealed class LTLocalization
             localization.defaultTextData = chosen == LanguageType.EN ? null : new Dictionary<string, string>();
         }
 
-        mInstance = localization;
-        LanguageType = chosen;
+        Service<Chosen>.Value = new Chosen { Localization = localization, Language = chosen };
     }
 
     public static string GetText(string key)

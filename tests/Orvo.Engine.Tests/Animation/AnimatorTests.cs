@@ -7,7 +7,6 @@ using Orvo.Engine.Tweens;
 
 namespace Orvo.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class AnimatorTests : IDisposable
 {
     readonly HeadlessHost host = new();

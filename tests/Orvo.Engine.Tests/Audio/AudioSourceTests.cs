@@ -4,7 +4,6 @@ using Orvo.Engine.Hosting;
 
 namespace Orvo.Engine.Tests.Audio;
 
-[Collection("Engine")]
 public sealed class AudioSourceTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("orvo-audio-").FullName;

@@ -8,7 +8,6 @@ using Orvo.Engine.Tests.Hosting;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class CameraCanvasTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -5,7 +5,6 @@ using Orvo.Engine.Resources;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class CloneTests : IDisposable
 {
     readonly HeadlessHost host = new();

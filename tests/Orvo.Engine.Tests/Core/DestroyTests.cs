@@ -3,7 +3,6 @@ using Orvo.Engine.Hosting;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class DestroyTests : IDisposable
 {
     readonly HeadlessHost host = new();

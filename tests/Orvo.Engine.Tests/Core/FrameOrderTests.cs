@@ -6,7 +6,6 @@ using Orvo.Engine.Scenes;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class FrameOrderTests : IDisposable
 {
     readonly HeadlessHost host = new();

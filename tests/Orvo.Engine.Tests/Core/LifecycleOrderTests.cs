@@ -4,7 +4,6 @@ using Orvo.Engine.Hosting;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class LifecycleOrderTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -5,7 +5,6 @@ using Orvo.Engine.Timing;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class PauseTests : IDisposable
 {
     readonly HeadlessHost host = new();

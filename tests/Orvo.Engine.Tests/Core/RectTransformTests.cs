@@ -5,7 +5,6 @@ using Orvo.Engine.Maths;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class RectTransformTests : IDisposable
 {
     readonly HeadlessHost host = new();

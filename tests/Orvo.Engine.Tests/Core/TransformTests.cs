@@ -5,7 +5,6 @@ using Orvo.Engine.Maths;
 
 namespace Orvo.Engine.Tests.Core;
 
-[Collection("Engine")]
 public sealed class TransformTests : IDisposable
 {
     const float Eps = 1e-4f;

@@ -6,7 +6,6 @@ using Orvo.Engine.Timing;
 
 namespace Orvo.Engine.Tests.Hosting;
 
-[Collection("Engine")]
 public sealed class HeadlessHostTests : IDisposable
 {
     readonly HeadlessHost host = new();

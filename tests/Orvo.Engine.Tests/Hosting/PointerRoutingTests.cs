@@ -6,7 +6,6 @@ using Orvo.Engine.Tests.Core;
 
 namespace Orvo.Engine.Tests.Hosting;
 
-[Collection("Engine")]
 public sealed class PointerRoutingTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -9,7 +9,6 @@ using Orvo.Engine.Tweens;
 namespace Orvo.Engine.Tests.Rendering;
 
 /// <summary>Line and sprite renderers on a 540 × 960 screen, camera at the origin: 96 px per unit, origin at (270, 480).</summary>
-[Collection("Engine")]
 public sealed class WorldRendererTests : IDisposable
 {
     const float Ppu = 96f;

@@ -7,7 +7,6 @@ using Orvo.Engine.Tests.Core;
 
 namespace Orvo.Engine.Tests.Routines;
 
-[Collection("Engine")]
 public sealed class RoutineTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -6,7 +6,6 @@ using Timer = Orvo.Engine.Routines.Timer;
 
 namespace Orvo.Engine.Tests.Routines;
 
-[Collection("Engine")]
 public sealed class TimerTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -7,7 +7,6 @@ using Orvo.Engine.Timing;
 
 namespace Orvo.Engine.Tests.Routines;
 
-[Collection("Engine")]
 public sealed class WaitTests : IDisposable
 {
     // A quarter second is exact in binary, so times add up without rounding.

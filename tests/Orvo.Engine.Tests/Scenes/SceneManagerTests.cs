@@ -7,7 +7,6 @@ using Orvo.Engine.Tests.Core;
 
 namespace Orvo.Engine.Tests.Scenes;
 
-[Collection("Engine")]
 public sealed class SceneManagerTests : IDisposable
 {
     readonly HeadlessHost host = new();

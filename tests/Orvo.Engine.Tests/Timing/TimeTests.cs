@@ -5,7 +5,6 @@ using Orvo.Engine.Timing;
 
 namespace Orvo.Engine.Tests.Timing;
 
-[Collection("Engine")]
 public sealed class TimeTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -5,7 +5,6 @@ using Orvo.Engine.Tweens;
 
 namespace Orvo.Engine.Tests.Tweens;
 
-[Collection("Engine")]
 public sealed class PathTweenTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -7,7 +7,6 @@ using Orvo.Engine.Tweens;
 namespace Orvo.Engine.Tests.Tweens;
 
 
-[Collection("Engine")]
 public sealed class SequenceTests : IDisposable
 {
     readonly HeadlessHost host = new();

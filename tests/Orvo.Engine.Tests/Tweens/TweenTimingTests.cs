@@ -8,7 +8,6 @@ using Orvo.Engine.Tweens;
 namespace Orvo.Engine.Tests.Tweens;
 
 
-[Collection("Engine")]
 public sealed class TweenTimingTests : IDisposable
 {
     readonly HeadlessHost host = new();

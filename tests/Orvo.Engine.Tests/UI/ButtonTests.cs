@@ -6,7 +6,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class ButtonTests
 {
     public enum Block { None, ButtonOff, GroupOff, ParentGroupOff }

@@ -7,7 +7,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class ImageTests
 {
     static DrawRecord Drawn(UIStage stage, DrawKind kind)

@@ -4,7 +4,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class InputFieldTests
 {
     sealed class FieldStage : IDisposable

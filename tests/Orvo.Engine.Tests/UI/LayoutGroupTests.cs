@@ -4,7 +4,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class LayoutGroupTests
 {
     /// <summary>A child's top-left corner measured from its group's top-left, x right and y down.</summary>

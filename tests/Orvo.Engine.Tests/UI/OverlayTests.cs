@@ -7,7 +7,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class OverlayTests
 {
     /// <summary>A scene component: counts its updates and what it saw of time and keys.</summary>

@@ -4,7 +4,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class ScrollRectTests
 {
     const float RowHeight = 100, ViewHeight = 1000;

@@ -8,7 +8,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class TextTests
 {
     static float Width(UIStage s, string text, float size) => s.Host.Fonts.MeasureWidth(s.Host.Fonts.Get("Regular"), text, size);

@@ -3,7 +3,6 @@ using Orvo.Engine.UI;
 
 namespace Orvo.Engine.Tests.UI;
 
-[Collection("Engine")]
 public class ToastTests
 {
     static float? TextAlpha(HeadlessHost host, string text)

@@ -49,25 +49,17 @@ public sealed class FrameMeasurementTests
     public void Nothing_is_counted_during_the_warm_up()
     {
         var clock = new ManualRealClock();
-        Time.Reset(clock);
-        try
+        var m = new FrameMeasurement(2, 3f, clock);
+        for (int i = 0; i < 10; i++)
         {
-            var m = new FrameMeasurement(2, 3f);
-            for (int i = 0; i < 10; i++)
-            {
-                clock.Advance(0.25);
-                _ = new byte[500];
-                Assert.False(m.EndFrame(1f, 1f));
-            }
-            clock.Advance(0.5); // 3 s: this frame ends the warm-up
+            clock.Advance(0.25);
+            _ = new byte[500];
             Assert.False(m.EndFrame(1f, 1f));
-            Assert.False(m.EndFrame(1f, 1f));
-            Assert.True(m.EndFrame(1f, 1f));
-            Assert.Equal(0, m.AllocatedBytes);
         }
-        finally
-        {
-            Time.Reset(new SystemRealClock());
-        }
+        clock.Advance(0.5); // 3 s: this frame ends the warm-up
+        Assert.False(m.EndFrame(1f, 1f));
+        Assert.False(m.EndFrame(1f, 1f));
+        Assert.True(m.EndFrame(1f, 1f));
+        Assert.Equal(0, m.AllocatedBytes);
     }
 }

@@ -2,29 +2,25 @@ using Orvo.Engine.Diagnostics;
 
 namespace OrvoWords.Testing.Robot;
 
-/// <summary>Collects the errors the game logs, so a level that "works" while logging a fault still fails.</summary>
-sealed class ErrorLog : ILogSink, IDisposable
+/// <summary>
+/// Collects the errors the game logs on the robot's own flow (not those of tests running beside
+/// it), so a level that "works" while logging a fault still fails.
+/// </summary>
+sealed class ErrorLog : IDisposable
 {
-    readonly List<string> errors = new();
-
-    public ErrorLog() => Log.AddSink(this);
-
-    public void Write(LogLevel level, string message)
-    {
-        if (level != LogLevel.Error) return;
-        lock (errors) errors.Add(message);
-    }
+    readonly LogCapture capture = LogCapture.Start();
+    int seen;
 
     /// <summary>The errors since the last call, and forgets them.</summary>
     public List<string> Take()
     {
-        lock (errors)
-        {
-            var taken = new List<string>(errors);
-            errors.Clear();
-            return taken;
-        }
+        var all = capture.Entries;
+        var taken = new List<string>();
+        for (int i = seen; i < all.Count; i++)
+            if (all[i].Level == LogLevel.Error) taken.Add(all[i].Message);
+        seen = all.Count;
+        return taken;
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => capture.Dispose();
 }

@@ -250,7 +250,6 @@ public sealed class PlayRobot : IDisposable
 
     bool Boot()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         game = new GameHost(dataDirectory, options.Width, options.Height);
         // The robot reads texts through the game's objects, not the drawn records.
         game.Renderer.RecordText = false;

@@ -20,7 +20,6 @@ public sealed class StartupBenchmark
     [Fact]
     public void Start_up_reaches_home_quickly()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var fresh = new List<double>();
         var returning = new List<double>();
         var dir = GameHost.NewDataDirectory();

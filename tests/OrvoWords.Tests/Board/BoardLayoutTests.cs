@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace OrvoWords.Tests.Board;
 
-[Collection("Game")]
 public sealed class BoardLayoutTests
 {
     const float Tolerance = 0.01f;

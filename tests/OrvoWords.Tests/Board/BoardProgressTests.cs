@@ -3,7 +3,6 @@ using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Board;
 
-[Collection("Game")]
 public sealed class BoardProgressTests : IDisposable
 {
     static readonly GameLevel Cat = PuzzleStage.Level("cats", "act|cat|cast", "sat|tas");

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace OrvoWords.Tests.Board;
 
 /// <summary>Letters revealed by an answer and by hints end in their cells at the cell's letter size.</summary>
-[Collection("Game")]
 public sealed class BoardRevealTests : IDisposable
 {
     readonly PuzzleStage stage = new();

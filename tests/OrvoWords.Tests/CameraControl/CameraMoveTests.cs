@@ -7,7 +7,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.CameraControl;
 
-[Collection("Game")]
 public sealed class CameraMoveTests : IDisposable
 {
     readonly HeadlessHost host = new(null, 500, 1000); // aspect 0.5

@@ -1,11 +1,13 @@
 using Newtonsoft.Json.Linq;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class BalanceTests : IDisposable
 {
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly TempFolder folder = new();
     readonly LogRecorder log = new();
     readonly GameData data;
@@ -23,6 +25,7 @@ public sealed class BalanceTests : IDisposable
         CurrencyController.onBallanceIncreased = null;
         log.Dispose();
         folder.Dispose();
+        run.Dispose();
     }
 
     Profile Profile => data.profileList[0];

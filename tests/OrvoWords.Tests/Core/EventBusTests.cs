@@ -1,19 +1,25 @@
 using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class EventBusTests : IDisposable
 {
     const string NoListenerWarning = "发送事件： CoinChanged 通知失败，无监听者";
     const string RemoveWarning = "移除时间回调失败，字典中无此类型事件";
 
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly OrvoEventManager bus = new();
     readonly LogRecorder log = new();
     readonly List<string> calls = new();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        run.Dispose();
+    }
 
     /// <summary>A stand-in for a component that listens with its own methods.</summary>
     sealed class Listener

@@ -1,10 +1,12 @@
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class GameDataLoadTests : IDisposable
 {
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly TempFolder folder = new();
     readonly LogRecorder log = new();
 
@@ -12,6 +14,7 @@ public sealed class GameDataLoadTests : IDisposable
     {
         log.Dispose();
         folder.Dispose();
+        run.Dispose();
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class GameSettingsTests : IDisposable
 {
     const string Url = "https://play.example.org/";

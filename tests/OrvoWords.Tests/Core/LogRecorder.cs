@@ -2,30 +2,21 @@ using Orvo.Engine.Diagnostics;
 
 namespace OrvoWords.Tests.Core;
 
-/// <summary>Every log line while a test runs (the tests that use it run one at a time), console output off.</summary>
-sealed class LogRecorder : ILogSink, IDisposable
+/// <summary>Every log line of this test's own flow (not of tests running beside it), console output off.</summary>
+sealed class LogRecorder : IDisposable
 {
-    readonly bool wasToConsole;
+    readonly LogCapture capture;
 
     public LogRecorder()
     {
-        wasToConsole = Log.ToConsole;
+        // Off for the whole test process: turning it back on would reach tests still running.
         Log.ToConsole = false;
-        Log.AddSink(this);
+        capture = LogCapture.Start();
     }
 
-    public List<(LogLevel Level, string Message)> Entries { get; } = new();
+    public List<(LogLevel Level, string Message)> Entries => capture.Entries.Select(e => (e.Level, e.Message)).ToList();
 
     public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
 
-    public void Write(LogLevel level, string message)
-    {
-        lock (Entries) Entries.Add((level, message));
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(this);
-        Log.ToConsole = wasToConsole;
-    }
+    public void Dispose() => capture.Dispose();
 }

@@ -4,7 +4,6 @@ using OrvoGame;
 namespace OrvoWords.Tests.Core;
 
 /// <summary>The committed table asset against its readable source, and the economy it carries.</summary>
-[Collection("Game")]
 public sealed class PackedTablesTests : IDisposable
 {
     static readonly string[] PluginConfigFields =

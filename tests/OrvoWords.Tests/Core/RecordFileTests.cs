@@ -1,13 +1,15 @@
 using Newtonsoft.Json.Linq;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class RecordFileTests : IDisposable
 {
     const int TableVersion = 5;
 
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly TempFolder folder = new();
     readonly LogRecorder log = new();
 
@@ -16,6 +18,7 @@ public sealed class RecordFileTests : IDisposable
         RecordFile.BeforeReplace = null;
         log.Dispose();
         folder.Dispose();
+        run.Dispose();
     }
 
     /// <summary>What start-up does with the records: load, then count the boot.</summary>

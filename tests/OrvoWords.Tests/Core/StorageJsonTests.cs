@@ -1,10 +1,10 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-[Collection("Game")]
 public sealed class StorageJsonTests : IDisposable
 {
     static readonly string[] ProfileKeys =
@@ -13,6 +13,8 @@ public sealed class StorageJsonTests : IDisposable
         "AdsCount", "NoticePoint", "DollarGetLevel",
     };
 
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly TempFolder folder = new();
     readonly LogRecorder log = new();
 
@@ -20,6 +22,7 @@ public sealed class StorageJsonTests : IDisposable
     {
         log.Dispose();
         folder.Dispose();
+        run.Dispose();
     }
 
     GameData Load(string name) => TestTables.LoadOrFail(TestTables.Text(), folder.Path + "/" + name);

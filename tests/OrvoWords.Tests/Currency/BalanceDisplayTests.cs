@@ -5,7 +5,6 @@ using OrvoWords.Tests.Board;
 
 namespace OrvoWords.Tests.Currency;
 
-[Collection("Game")]
 public sealed class BalanceDisplayTests : IDisposable
 {
     readonly PuzzleStage stage = new();

@@ -6,7 +6,6 @@ using OrvoWords.Tests.Board;
 namespace OrvoWords.Tests.Extra;
 
 /// <summary>The extra-word claim dialog: progress, target, and the hint coins its tokens bring.</summary>
-[Collection("Game")]
 public sealed class ExtraClaimTests : IDisposable
 {
     readonly PuzzleStage stage = new();

@@ -6,7 +6,6 @@ using OrvoWords.Tests.Board;
 namespace OrvoWords.Tests.Extra;
 
 /// <summary>The extra-word counter of the level screen, fed through the board's judgement of traced words.</summary>
-[Collection("Game")]
 public sealed class ExtraWordTests : IDisposable
 {
     static readonly GameLevel Cats = PuzzleStage.Level("cats", "act|cat|cast", "sat|tas|scat");

@@ -7,7 +7,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Fitting;
 
-[Collection("Game")]
 public sealed class ScreenFittingTests
 {
     [Theory]

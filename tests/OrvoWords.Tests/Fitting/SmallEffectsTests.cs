@@ -8,7 +8,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Fitting;
 
-[Collection("Game")]
 public sealed class SmallEffectsTests
 {
     [Fact]
@@ -44,7 +43,6 @@ public sealed class SmallEffectsTests
     [Fact]
     public void F3_shows_and_hides_the_readout_in_the_running_game()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         using var game = new GameHost();
         Assert.True(game.RunUntilScene("Home"));
         var fps = ShowFPS.Instance!;

@@ -3,13 +3,11 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Game;
 
-[Collection("Game")]
 public sealed class PersistentAudioTests
 {
     [Fact]
     public void The_players_come_up_once_with_their_clips_and_outlive_scene_changes()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         using var game = new GameHost();
         Assert.True(game.RunUntilScene("Home"));
         var music = Music.instance;

@@ -4,14 +4,12 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Game;
 
-[Collection("Game")]
 public sealed class StartupTests
 {
     const string QuitQuestion = "quit the game?";
 
     static GameHost Boot(string? dataDir = null)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var game = new GameHost(dataDir);
         return game;
     }

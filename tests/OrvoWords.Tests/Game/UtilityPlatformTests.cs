@@ -9,12 +9,10 @@ using OrvoGame;
 namespace OrvoWords.Tests.Game;
 
 /// <summary>The parts of Utility that work on the running game: scene tree, masks, the loading lock, toasts, links.</summary>
-[Collection("Game")]
 public sealed class UtilityPlatformTests
 {
     static GameHost Home()
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var game = new GameHost();
         Assert.True(game.RunUntilScene("Home"));
         return game;

@@ -1,7 +1,6 @@
 namespace OrvoWords.Tests.Level;
 
 /// <summary>The praise banner over the board: for the last row found first, and at the end of a board of six rows or more.</summary>
-[Collection("Game")]
 public sealed class LevelComplimentTests
 {
     static bool Shows(LevelDriver d) => !d.Board.compliment!.IsAvailable2Show();

@@ -17,7 +17,6 @@ sealed class DollarOfferStandIn : StandardView
 }
 
 /// <summary>The end of a level that offers dollars: the offer comes before the level-complete dialog.</summary>
-[Collection("Game")]
 public sealed class LevelDollarRewardTests
 {
     static (int World, int SubWorld, int Level) FirstDollarLevel()
@@ -87,7 +86,6 @@ public sealed class LevelDollarRewardTests
 }
 
 /// <summary>The shop as the level screen opens it: its video pays hint coins into the header's label.</summary>
-[Collection("Game")]
 public sealed class LevelShopVideoTests
 {
     [Fact]

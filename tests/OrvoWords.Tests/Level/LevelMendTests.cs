@@ -4,7 +4,6 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>The claim paying its hint coins, damaged letter orders, and a level that cannot be played.</summary>
-[Collection("Game")]
 public sealed class LevelMendTests
 {
     [Fact]

@@ -8,7 +8,6 @@ sealed class LevelStage : IDisposable
 {
     public LevelStage(string? dataDirectory = null, int width = 540, int height = 960)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         Game = new GameHost(dataDirectory, width, height);
         if (!Game.RunUntilScene("Home")) throw new InvalidOperationException("The game did not reach Home.");
         Driver = new LevelDriver(Game.Host);

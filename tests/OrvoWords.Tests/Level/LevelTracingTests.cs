@@ -1,7 +1,6 @@
 namespace OrvoWords.Tests.Level;
 
 /// <summary>Tracing words over the wheel: answers, an answer again, extra words, wrong words, short traces, back-tracking.</summary>
-[Collection("Game")]
 public sealed class LevelTracingTests
 {
     [Fact]

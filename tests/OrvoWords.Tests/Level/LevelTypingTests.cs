@@ -1,7 +1,6 @@
 namespace OrvoWords.Tests.Level;
 
 /// <summary>Typing on the keyboard: wheel letters only, each as often as it stands there, Backspace, Enter, Space.</summary>
-[Collection("Game")]
 public sealed class LevelTypingTests
 {
     [Fact]

@@ -1,20 +1,21 @@
 using System.Globalization;
 using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Localization;
 
-[Collection("Game")]
 public sealed class LocalizationTests : IDisposable
 {
+    // The localisation and its sources belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly LogRecorder log = new();
-    readonly Func<string[], bool> fontCheck = LTLocalization.SystemFontAvailable;
 
     public void Dispose()
     {
-        LTLocalization.SystemFontAvailable = fontCheck;
         log.Dispose();
+        run.Dispose();
     }
 
     static Func<string, string?> Tables(params (string Code, string Json)[] tables) =>

@@ -1,19 +1,25 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
+using Orvo.Engine.Hosting;
 using OrvoGame;
 using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Localization;
 
 /// <summary>The ten text tables in assets/LTLocalization.</summary>
-[Collection("Game")]
 public sealed class ShippedTablesTests : IDisposable
 {
     static readonly Regex Placeholder = new(@"\{\d+\}");
+    // The managers belong to a run: each test has its own.
+    readonly HeadlessHost run = new();
     readonly LogRecorder log = new();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        log.Dispose();
+        run.Dispose();
+    }
 
     static Dictionary<string, string> Table(LanguageType language)
     {

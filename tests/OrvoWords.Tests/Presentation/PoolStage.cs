@@ -27,7 +27,6 @@ sealed class PoolStage : IDisposable
 
     public PoolStage()
     {
-        ResourceManager.ResetForTests();
         CountingPoolObject.Inits = 0;
         CountingPoolObject.Resets = 0;
         Host = new HeadlessHost();
@@ -48,6 +47,5 @@ sealed class PoolStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResourceManager.ResetForTests();
     }
 }

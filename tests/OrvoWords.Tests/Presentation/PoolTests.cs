@@ -6,7 +6,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Presentation;
 
-[Collection("Game")]
 public sealed class PoolTests : IDisposable
 {
     readonly PoolStage stage = new();

@@ -5,7 +5,6 @@ using Orvo.Engine.Diagnostics;
 
 namespace OrvoWords.Tests.Puzzle;
 
-[Collection("Game")]
 public sealed class LevelLoadTests : IDisposable
 {
     readonly ProgressStage stage = new();

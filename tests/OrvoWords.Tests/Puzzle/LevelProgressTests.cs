@@ -2,7 +2,6 @@ using Orvo.Engine.Storage;
 
 namespace OrvoWords.Tests.Puzzle;
 
-[Collection("Game")]
 public sealed class LevelProgressTests : IDisposable
 {
     readonly ProgressStage stage = new();

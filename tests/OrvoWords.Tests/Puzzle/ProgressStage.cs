@@ -9,12 +9,9 @@ sealed class ProgressStage : IDisposable
 {
     public const string Secret = "test-secret";
 
-    readonly string previousAssets = AppPaths.AssetsDirectory;
-
     public ProgressStage()
     {
         Directory.CreateDirectory(DataDirectory);
-        GameState.Reset();
         Host = new HeadlessHost(DataDirectory);
         PlayerPrefs.Open(DataDirectory, Secret);
     }
@@ -47,8 +44,6 @@ sealed class ProgressStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameState.Reset();
-        AppPaths.AssetsDirectory = previousAssets;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }

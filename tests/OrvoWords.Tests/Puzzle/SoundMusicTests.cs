@@ -7,7 +7,6 @@ using Orvo.Engine.Storage;
 namespace OrvoWords.Tests.Puzzle;
 
 /// <summary>The puzzle's effect and music players and their on/off switches.</summary>
-[Collection("Game")]
 public sealed class SoundMusicTests : IDisposable
 {
     readonly ProgressStage stage = new();

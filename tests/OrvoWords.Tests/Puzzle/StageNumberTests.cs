@@ -2,7 +2,6 @@ using Lumo;
 
 namespace OrvoWords.Tests.Puzzle;
 
-[Collection("Game")]
 public sealed class StageNumberTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace OrvoWords.Tests.Robot;
 
 /// <summary>The playing robot end to end: a fresh install played level by level through the menus, with relaunches.</summary>
-[Collection("Game")]
 public sealed class RobotPlayTests
 {
     readonly ITestOutputHelper output;

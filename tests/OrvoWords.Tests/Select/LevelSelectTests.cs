@@ -5,7 +5,6 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class LevelSelectTests
 {
     static MenuGame OpenFrontier(int world, int subWorld, int level, bool gate = false)

@@ -1,6 +1,5 @@
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class MenuFrameAllocationTests
 {
     [Theory]

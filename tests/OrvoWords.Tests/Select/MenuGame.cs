@@ -14,7 +14,6 @@ sealed class MenuGame : IDisposable
 
     public MenuGame(string? dataDirectory = null, bool? cashOutGate = false)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         Game = new GameHost(dataDirectory);
         Assert.True(Game.RunUntilScene(HomeScene.Name), "Home was not reached");
         KochavaAttributeHandler.SetGateForTests(cashOutGate);

@@ -6,7 +6,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class MenuNavigationTests
 {
     const string BackButton = "Btn_back";
@@ -141,7 +140,6 @@ public sealed class MenuNavigationTests
     [InlineData(true)]
     public void Home_shows_the_cash_out_button_only_behind_an_open_gate(bool gate)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         using var game = new GameHost();
         KochavaAttributeHandler.SetGateForTests(gate);
         try
@@ -157,11 +155,11 @@ public sealed class MenuNavigationTests
     public void The_page_button_opens_the_game_page_and_remembers_the_visit()
     {
         var opened = new List<string>();
+        using var menu = new MenuGame();
         var previous = Utility.OpenUrl;
         Utility.OpenUrl = opened.Add;
         try
         {
-            using var menu = new MenuGame();
             menu.Game.Click(Find(HomeScene.PageButtonName));
             menu.Step();
             var id = ConfigController.Config.facebookPageID;

@@ -4,7 +4,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class SnapScrollTests
 {
     [Theory]

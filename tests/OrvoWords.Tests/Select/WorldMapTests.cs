@@ -3,7 +3,6 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Select;
 
-[Collection("Game")]
 public sealed class WorldMapTests
 {
     [Fact]

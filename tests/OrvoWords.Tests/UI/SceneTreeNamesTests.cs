@@ -7,7 +7,6 @@ using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.UI;
 
-[Collection("Game")]
 public sealed class SceneTreeNamesTests
 {
     /// <summary>The screens, by index, with the name the game opens them by and whether they carry the balance header.</summary>

@@ -5,7 +5,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.UI;
 
-[Collection("Game")]
 public sealed class ViewManagerTests : IDisposable
 {
     readonly ViewStage stage = new();

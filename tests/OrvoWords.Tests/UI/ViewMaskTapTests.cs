@@ -3,7 +3,6 @@ using OrvoGame;
 namespace OrvoWords.Tests.UI;
 
 /// <summary>Taps go through the engine's pointer routing onto the touch areas drawn last frame.</summary>
-[Collection("Game")]
 public sealed class ViewMaskTapTests : IDisposable
 {
     const string Path = "View/Tappable";

@@ -2,7 +2,6 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.UI;
 
-[Collection("Game")]
 public sealed class ViewStackOrderTests : IDisposable
 {
     readonly ViewStage stage = new();

@@ -67,8 +67,6 @@ sealed class ViewStage : IDisposable
 
     public ViewStage()
     {
-        ContextManager.ResetForTests();
-        UIManager.ResetForTests();
         Host = new HeadlessHost();
         Root = MakeUIRoot();
         RegisterView(A);
@@ -137,7 +135,5 @@ sealed class ViewStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ContextManager.ResetForTests();
-        UIManager.ResetForTests();
     }
 }

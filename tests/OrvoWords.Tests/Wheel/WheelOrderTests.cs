@@ -8,7 +8,6 @@ using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Wheel;
 
-[Collection("Game")]
 public sealed class WheelOrderTests : IDisposable
 {
     const int World = 1, SubWorld = 2, LevelNo = 7;

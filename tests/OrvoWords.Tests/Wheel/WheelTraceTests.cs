@@ -10,7 +10,6 @@ namespace OrvoWords.Tests.Wheel;
 /// Traces over a four-letter wheel with scripted pointer input. The order is saved as 0|1|2|3, so
 /// the slots hold C (top), A (left), T (bottom) and S (right).
 /// </summary>
-[Collection("Game")]
 public sealed class WheelTraceTests : IDisposable
 {
     const int C = 0, A = 1, T = 2, S = 3;

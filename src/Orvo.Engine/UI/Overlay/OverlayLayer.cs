@@ -17,12 +17,22 @@ public static class OverlayLayer
     public const int SortingOrder = DrawPass.OverlaySortingOrder;
     public const int ToastSortingOrder = 32000;
 
-    static readonly List<OverlayHandle> open = new();
-    static EngineRuntime? owner;
-    static Canvas? overlayCanvas;
-    static Canvas? toastCanvas;
-    static bool pausedByOverlay;
-    static bool modal;
+    // The layer of one run; made by the first overlay or toast of that run.
+    sealed class LayerState
+    {
+        public readonly List<OverlayHandle> Open = new();
+        public Canvas? OverlayCanvas;
+        public Canvas? ToastCanvas;
+        public bool PausedByOverlay;
+        public bool Modal;
+    }
+
+    static LayerState State => EngineRuntime.Current.Services.Get<LayerState>();
+    static List<OverlayHandle> open => State.Open;
+    static Canvas? overlayCanvas { get => State.OverlayCanvas; set => State.OverlayCanvas = value; }
+    static Canvas? toastCanvas { get => State.ToastCanvas; set => State.ToastCanvas = value; }
+    static bool pausedByOverlay { get => State.PausedByOverlay; set => State.PausedByOverlay = value; }
+    static bool modal { get => State.Modal; set => State.Modal = value; }
 
     /// <summary>The overlay canvas (its scaler can be tuned to match the game's canvases).</summary>
     public static Canvas Canvas
@@ -183,20 +193,18 @@ public static class OverlayLayer
         Toasts.Tick(Time.unscaledDeltaTime);
     }
 
-    static bool Current() => owner != null && EngineRuntime.IsRunning && owner == EngineRuntime.Current;
+    static bool Current() => Service<LayerState>.Value != null;
 
     static void Ensure()
     {
         if (!EngineRuntime.IsRunning) throw new InvalidOperationException("The overlay layer needs a running engine.");
         if (!Current())
         {
-            // A new engine run: the old layer belonged to the previous one.
-            owner = EngineRuntime.Current;
-            open.Clear();
-            overlayCanvas = toastCanvas = null;
-            pausedByOverlay = modal = false;
+            // The first overlay of this run.
+            var rt = EngineRuntime.Current;
+            rt.Services.Set(new LayerState());
             Toasts.Reset();
-            owner.AddService(new FrameHook());
+            rt.AddService(new FrameHook());
         }
         if (overlayCanvas == null || overlayCanvas.IsDestroyed)
         {

@@ -17,21 +17,36 @@ public static class Toasts
 
     const float PadX = 48, PadY = 28, BottomMargin = 240, MaxWidthShare = 0.8f;
 
-    static readonly Queue<(string Text, float Duration)> queue = new();
-    static GameObject? pill;
-    static Image? background;
-    static Text? label;
-    static CanvasGroup? fade;
-    static string? current;
-    static float shownFor;
-    static float duration;
-    static int startedFrame;
+    // The toasts of one run.
+    sealed class ToastState
+    {
+        public readonly Queue<(string Text, float Duration)> Queue = new();
+        public GameObject? Pill;
+        public Image? Background;
+        public Text? Label;
+        public CanvasGroup? Fade;
+        public string? Current;
+        public float ShownFor;
+        public float Duration;
+        public int StartedFrame;
+    }
+
+    static ToastState State => Service<ToastState>.GetOrAdd(static () => new ToastState());
+    static Queue<(string Text, float Duration)> queue => State.Queue;
+    static GameObject? pill { get => State.Pill; set => State.Pill = value; }
+    static Image? background { get => State.Background; set => State.Background = value; }
+    static Text? label { get => State.Label; set => State.Label = value; }
+    static CanvasGroup? fade { get => State.Fade; set => State.Fade = value; }
+    static string? current { get => State.Current; set => State.Current = value; }
+    static float shownFor { get => State.ShownFor; set => State.ShownFor = value; }
+    static float duration { get => State.Duration; set => State.Duration = value; }
+    static int startedFrame { get => State.StartedFrame; set => State.StartedFrame = value; }
 
     /// <summary>The message on screen, or null.</summary>
-    public static string? Current => current;
+    public static string? Current => Service<ToastState>.Value?.Current;
 
     /// <summary>Messages waiting behind the current one.</summary>
-    public static int Pending => queue.Count;
+    public static int Pending => Service<ToastState>.Value?.Queue.Count ?? 0;
 
     public static void Show(string text, bool longDuration = false)
     {

@@ -17,7 +17,7 @@ public sealed class CameraMove : Component
 {
     public const float StartOrthographicSize = 3.9f;
 
-    public static CameraMove? Instance { get; private set; }
+    public static CameraMove? Instance { get => Service<CameraMove>.Value; private set => Service<CameraMove>.Value = value; }
 
     public CameraMode cameraMode = CameraMode.None;
     public Vector2 screenLimitation;
@@ -123,6 +123,4 @@ public sealed class CameraMove : Component
         cameraMode = CameraMode.FollowTarget;
         orthSize = moveToPlayerConfig.orthogMin;
     }
-
-    internal static void ResetForTests() => Instance = null;
 }

@@ -18,11 +18,23 @@ public sealed class ShowFPS : Component
     public const Key ToggleKey = Key.F3;
     const int OverlayOrder = 29500;
 
-    static ShowFPS? instance;
+    static ShowFPS? instance { get => Service<ShowFPS>.Value; set => Service<ShowFPS>.Value = value; }
 
     public long mFrameCount;
     public long mLastFrameTime;
-    public static long mLastFps;
+    // The run's last measured rate.
+    sealed class Rate
+    {
+        public long Value;
+    }
+
+    static Rate LastRate => Service<Rate>.GetOrAdd(static () => new Rate());
+
+    public static long mLastFps
+    {
+        get => Service<Rate>.Value?.Value ?? 0;
+        set => LastRate.Value = value;
+    }
 
     /// <summary>The engine's real-time clock in milliseconds; replaceable so tests can drive it.</summary>
     public Func<long> clockMilliseconds = () => (long)(Time.RealClock.Now * 1000);
@@ -58,7 +70,12 @@ public sealed class ShowFPS : Component
         return instance = fps;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // Made now, so the first rate measured in the frame loop (after a second of device time) allocates nothing.
+        _ = LastRate;
+    }
 
     protected override void OnDestroy()
     {
@@ -85,11 +102,5 @@ public sealed class ShowFPS : Component
         mLastFps = (long)(mFrameCount / ((now - mLastFrameTime) / 1000f));
         mFrameCount = 0;
         mLastFrameTime = now;
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        mLastFps = 0;
     }
 }

@@ -8,7 +8,7 @@ namespace OrvoGame;
 /// <summary>Named object pools under a persistent, out-of-sight object.</summary>
 public sealed class ResourceManager : Component
 {
-    static ResourceManager? mInstance;
+    static ResourceManager? mInstance { get => Service<ResourceManager>.Value; set => Service<ResourceManager>.Value = value; }
     readonly Dictionary<string, Pool> poolDict = new();
 
     public static ResourceManager Instance
@@ -80,7 +80,4 @@ public sealed class ResourceManager : Component
     {
         if (mInstance == this) mInstance = null;
     }
-
-    /// <summary>Forgets the instance: a new engine run starts without the old run's manager.</summary>
-    internal static void ResetForTests() => mInstance = null;
 }

@@ -9,7 +9,7 @@ public sealed class Music : Component
 {
     public const string EnabledKey = "music_enabled";
 
-    public static Music? instance;
+    public static Music? instance { get => Service<Music>.Value; set => Service<Music>.Value = value; }
 
     public AudioSource? audioSource;
     public AudioClip?[] musicClips = Array.Empty<AudioClip?>();

@@ -7,7 +7,7 @@ public sealed class Sound : Component
 {
     public const string EnabledKey = "sound_enabled";
 
-    public static Sound? instance;
+    public static Sound? instance { get => Service<Sound>.Value; set => Service<Sound>.Value = value; }
 
     /// <summary>The player of one-shot effects and the one of looped effects.</summary>
     public sealed record Parts(AudioSource Effects, AudioSource Loops) : ITreeParts;

@@ -10,7 +10,7 @@ public sealed class WordRegion : Component
 {
     const float ResumeRefreshDelay = 0.5f;
 
-    public static WordRegion? instance;
+    public static WordRegion? instance { get => Service<WordRegion>.Value; set => Service<WordRegion>.Value = value; }
 
     /// <summary>The word preview that shows the board's verdict, and the praise banner when the screen has one.</summary>
     public sealed record Parts(TextPreview Preview, Compliment? Compliment = null) : ITreeParts;

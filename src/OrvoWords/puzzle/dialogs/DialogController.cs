@@ -9,7 +9,7 @@ public sealed class DialogController : Component
 {
     public const string WinAdsTag = "WinAds";
 
-    public static DialogController? instance;
+    public static DialogController? instance { get => Service<DialogController>.Value; set => Service<DialogController>.Value = value; }
 
     public Dialog? current;
     public Dialog?[] baseDialogs = new Dialog?[DialogTypeCount];
@@ -34,8 +34,6 @@ public sealed class DialogController : Component
     {
         if (instance == this) instance = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 
     public void ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING, null);
 

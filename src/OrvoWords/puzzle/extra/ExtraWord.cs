@@ -12,7 +12,7 @@ public sealed class ExtraWord : Component
     public const float FlightSeconds = 0.3f;
     public const float PathBend = 0.4f;
 
-    public static ExtraWord? instance;
+    public static ExtraWord? instance { get => Service<ExtraWord>.Value; set => Service<ExtraWord>.Value = value; }
 
     /// <param name="Begin">Where found words start their flight, at the scale of <paramref name="PreviewText"/>.</param>
     /// <param name="End">Where they land.</param>
@@ -55,8 +55,6 @@ public sealed class ExtraWord : Component
     {
         if (instance == this) instance = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 
     protected override void Start()
     {

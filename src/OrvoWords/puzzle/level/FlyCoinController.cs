@@ -20,9 +20,7 @@ public sealed class FlyCoinController
     const float ScaleSeconds = 1f;
     const float FlightSpread = 0.3f;
 
-    static FlyCoinController? instance;
-
-    public static FlyCoinController Instance => instance ??= new FlyCoinController();
+    public static FlyCoinController Instance => Service<FlyCoinController>.GetOrAdd(static () => new FlyCoinController());
 
     public readonly List<GameObject> coinList = new();
     public GameObject? maskObj;
@@ -32,8 +30,6 @@ public sealed class FlyCoinController
 
     /// <summary>Tokens in flight right now (all effects).</summary>
     public int InFlight => coinList.Count;
-
-    internal static void ResetForTests() => instance = null;
 
     public void FlyCoin(GameObject tokenTemplate, Vector2 basePosition, Transform? targetTransform, int count,
         float coinStartRadius, float waitTime, float flyTime, bool haveMask, float maskColorAlpha)

@@ -31,7 +31,7 @@ public sealed class MainController : BaseController
     const float MaskAlpha = 0.5f;
     static readonly Vector2 TokenBase = new(0, 1);
 
-    public static MainController? instance;
+    public static MainController? instance { get => Service<MainController>.Value; set => Service<MainController>.Value = value; }
 
     /// <param name="Title">The screen's title, "sub-world - level".</param>
     /// <param name="PlayArea">The wheel, the board and their buttons; hidden when the level cannot be played.</param>
@@ -284,6 +284,4 @@ public sealed class MainController : BaseController
         if (music == null || music.currentType is not (MusicType.None or MusicType.Menu)) return;
         music.Play((MusicType)RandomSource.Range((int)MusicType.Main_0, (int)MusicType.Main_2 + 1));
     }
-
-    internal static new void ResetForTests() => instance = null;
 }

@@ -1,25 +1,41 @@
-/// <summary>Position of the running game; nothing here is persisted (the unlocked position is cached here).</summary>
+using Orvo.Engine.Core;
+
+/// <summary>
+/// Position of the running game; nothing here is persisted (the unlocked position is cached here).
+/// The values belong to the running engine: a new run starts from the launch values.
+/// </summary>
 public static class GameState
 {
-    public static int currentWorld;
-    public static int currentSubWorld;
-    public static int currentLevel;
-    public static int stage;
-    public static int stageCoin;
-    public static float stageDollar;
-    public static bool isClickMenu;
-    public static string currentSubWorldName = "Subworld name";
-    public static int unlockedWorld = -1;
-    public static int unlockedSubWord = -1;
-    public static int unlockedLevel = -1;
-
-    /// <summary>Launch values (tests start each run from here).</summary>
-    public static void Reset()
+    sealed class Position
     {
-        currentWorld = currentSubWorld = currentLevel = stage = stageCoin = 0;
-        stageDollar = 0;
-        isClickMenu = false;
-        currentSubWorldName = "Subworld name";
-        unlockedWorld = unlockedSubWord = unlockedLevel = -1;
+        public int CurrentWorld;
+        public int CurrentSubWorld;
+        public int CurrentLevel;
+        public int Stage;
+        public int StageCoin;
+        public float StageDollar;
+        public bool IsClickMenu;
+        public string CurrentSubWorldName = "Subworld name";
+        public int UnlockedWorld = -1;
+        public int UnlockedSubWord = -1;
+        public int UnlockedLevel = -1;
     }
+
+    // Read by reference so a caller may cache into a field in place (the unlocked position does).
+    static Position P => Service<Position>.GetOrAdd(static () => new Position());
+
+    public static ref int currentWorld => ref P.CurrentWorld;
+    public static ref int currentSubWorld => ref P.CurrentSubWorld;
+    public static ref int currentLevel => ref P.CurrentLevel;
+    public static ref int stage => ref P.Stage;
+    public static ref int stageCoin => ref P.StageCoin;
+    public static ref float stageDollar => ref P.StageDollar;
+    public static ref bool isClickMenu => ref P.IsClickMenu;
+    public static ref string currentSubWorldName => ref P.CurrentSubWorldName;
+    public static ref int unlockedWorld => ref P.UnlockedWorld;
+    public static ref int unlockedSubWord => ref P.UnlockedSubWord;
+    public static ref int unlockedLevel => ref P.UnlockedLevel;
+
+    /// <summary>Back to the launch values.</summary>
+    public static void Reset() => Service<Position>.Value = new Position();
 }

@@ -12,7 +12,17 @@ public class BaseController : Component
     public const string PersistentTemplatePath = "Prefab/DontDestroyOnLoad";
     const string EnterCountKeyPrefix = "numof_enter_scene_";
 
-    static GameObject? persistent;
+    // The run's persistent object (sound and music), made by the first scene controller.
+    sealed class PersistentRoot
+    {
+        public GameObject? Object;
+    }
+
+    static GameObject? persistent
+    {
+        get => Service<PersistentRoot>.Value?.Object;
+        set => Service<PersistentRoot>.GetOrAdd(static () => new PersistentRoot()).Object = value;
+    }
 
     /// <summary>Template of the persistent object (sound and music); the resource path above when unset.</summary>
     public GameObject? donotDestroyOnLoad;
@@ -48,6 +58,4 @@ public class BaseController : Component
         Log.Info("On Application Pause");
         PlayerPrefs.Flush();
     }
-
-    internal static void ResetForTests() => persistent = null;
 }

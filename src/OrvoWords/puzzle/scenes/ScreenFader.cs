@@ -16,7 +16,7 @@ public sealed class ScreenFader : Component
     public const float FadeSeconds = 0.35f;
     public const int SortingOrder = 29000;
 
-    static ScreenFader? instance;
+    static ScreenFader? instance { get => Service<ScreenFader>.Value; set => Service<ScreenFader>.Value = value; }
 
     /// <summary>The fade animator and the veil with its touch group.</summary>
     sealed record Parts(Animator Animator, Image Veil, CanvasGroup Group) : ITreeParts;
@@ -89,6 +89,4 @@ public sealed class ScreenFader : Component
         GameObject.DontDestroyOnLoad(go);
         return fader;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -14,7 +14,7 @@ using OrvoGame;
 /// </summary>
 public sealed class LevelButton : Component
 {
-    public static float RADIUS = 40f;
+    public const float RADIUS = 40f;
     const int LevelScene = 4;
     static readonly MusicType[] LevelMusic = { MusicType.Main_0, MusicType.Main_1, MusicType.Main_2 };
 

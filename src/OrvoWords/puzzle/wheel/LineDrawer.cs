@@ -21,7 +21,7 @@ public sealed class LineDrawer : Component
     const int SegmentsPerSpan = 8;
     const float PointerDepth = 90f;
 
-    public static LineDrawer? instance;
+    public static LineDrawer? instance { get => Service<LineDrawer>.Value; set => Service<LineDrawer>.Value = value; }
 
     public List<Vector3> letterPositions = new();
     public readonly List<int> currentIndexes = new();

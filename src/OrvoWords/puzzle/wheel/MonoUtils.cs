@@ -7,7 +7,7 @@ using Orvo.Engine.UI;
 /// </summary>
 public sealed class MonoUtils : Component
 {
-    public static MonoUtils? instance;
+    public static MonoUtils? instance { get => Service<MonoUtils>.Value; set => Service<MonoUtils>.Value = value; }
 
     /// <param name="Letter">A text label; the wheel letters and the flying extra words are copies of it.</param>
     /// <param name="LineWord">One answer row of the board (without cells).</param>
@@ -30,6 +30,4 @@ public sealed class MonoUtils : Component
     {
         if (instance == this) instance = null;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

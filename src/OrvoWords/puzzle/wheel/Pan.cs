@@ -13,10 +13,10 @@ public sealed class Pan : Component
 {
     const float ShuffleMoveSeconds = 0.15f;
 
-    public static Pan? instance;
+    public static Pan? instance { get => Service<Pan>.Value; set => Service<Pan>.Value = value; }
 
     /// <summary>Radius of the circle of slots, in the centre point's local units.</summary>
-    public static float RADIUS = 90f;
+    public const float RADIUS = 90f;
 
     public int numLetters;
     public string panWord = "";

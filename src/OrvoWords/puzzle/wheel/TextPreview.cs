@@ -12,7 +12,7 @@ public sealed class TextPreview : Component
     const float FadeSeconds = 0.4f;
     const float BoxPadding = 50f;
 
-    public static TextPreview? instance;
+    public static TextPreview? instance { get => Service<TextPreview>.Value; set => Service<TextPreview>.Value = value; }
 
     /// <param name="Content">The preview's root; its alpha group fades it.</param>
     /// <param name="Box">The box behind the word, sized to it and coloured by the verdict.</param>

@@ -1,3 +1,4 @@
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -5,10 +6,9 @@ namespace OrvoGame;
 /// <summary>The stack of open views: push shows on top and pauses the one below; pop closes and resumes.</summary>
 public sealed class ContextManager
 {
-    static ContextManager? instance;
     readonly Stack<BaseContext> stack = new();
 
-    public static ContextManager Instance => instance ??= new ContextManager();
+    public static ContextManager Instance => Service<ContextManager>.GetOrAdd(static () => new ContextManager());
 
     public bool HaveActiveWindow => stack.Count > 0;
     public int Count => stack.Count;
@@ -55,7 +55,4 @@ public sealed class ContextManager
         if (view == null) Log.Error($"View '{context.ViewType.Name}' has no BaseView component.");
         return view;
     }
-
-    /// <summary>Forgets the instance (tests start clean).</summary>
-    internal static void ResetForTests() => instance = null;
 }

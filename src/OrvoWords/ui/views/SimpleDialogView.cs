@@ -6,9 +6,7 @@ namespace OrvoGame;
 /// <summary>The generic message box: OK runs the opener's action, cancel closes it.</summary>
 public sealed class SimpleDialogView : BaseView
 {
-    public static SimpleDialogView? Instance { get; private set; }
-
-    internal static void ResetForTests() => Instance = null;
+    public static SimpleDialogView? Instance { get => Service<SimpleDialogView>.Value; private set => Service<SimpleDialogView>.Value = value; }
 
     public sealed record Parts(Text Message, Button Ok, Button Cancel) : ITreeParts;
 

@@ -9,11 +9,10 @@ public sealed class UIManager
 {
     public const string UIRootTag = "UIRoot";
 
-    static UIManager? instance;
     readonly Dictionary<UIType, GameObject> cache = new();
     Transform? canvas;
 
-    public static UIManager Instance => instance ??= new UIManager();
+    public static UIManager Instance => Service<UIManager>.GetOrAdd(static () => new UIManager());
 
     public Transform? Canvas => canvas;
 
@@ -55,6 +54,4 @@ public sealed class UIManager
         cache[uiType] = view;
         return view;
     }
-
-    internal static void ResetForTests() => instance = null;
 }
