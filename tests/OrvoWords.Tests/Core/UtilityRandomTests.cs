@@ -1,3 +1,4 @@
+using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
@@ -46,6 +47,7 @@ public sealed class UtilityRandomTests
     [Fact]
     public void A_length_of_zero_is_empty()
     {
+        using var host = new HeadlessHost();
         Assert.Equal("", Utility.GetRnd(0, true, true, true, true, ""));
     }
 

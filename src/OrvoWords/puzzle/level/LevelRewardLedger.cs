@@ -48,8 +48,12 @@ public static class LevelRewardLedger
     }
 
     /// <summary>Whether the owed level at this position was the frontier; null when nothing is owed for it.</summary>
-    public static bool? FinishedAtFrontier(int world, int subWorld, int level) =>
-        Profile.OwedReward is { } owed && owed.IsFor(world, subWorld, level) ? owed.Frontier : null;
+    public static bool? FinishedAtFrontier(int world, int subWorld, int level)
+    {
+        // Progress can be kept without the records loaded (a board of its own); then nothing is owed.
+        var profiles = GameData.Instance.profileList;
+        return profiles.Count > 0 && profiles[0].OwedReward is { } owed && owed.IsFor(world, subWorld, level) ? owed.Frontier : null;
+    }
 
     /// <summary>Pays the owed level's coins, doubled for a watched video; nothing when nothing is owed.</summary>
     public static void Pay(bool watched)
