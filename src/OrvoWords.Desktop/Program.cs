@@ -14,6 +14,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitNoDisplay = 2;
+    /// <summary>Other refusals before start-up (an unusable data folder) share the no-display code.</summary>
+    public const int ExitCannotStart = ExitNoDisplay;
     public const int ExitUsage = 64;
 
     public static int Main(string[] args)
@@ -30,13 +32,24 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+        var dataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
+        if (DataDirectoryCheck.Prepare(dataDirectory) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return ExitCannotStart;
+        }
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.MissingMessage);
             return ExitNoDisplay;
         }
+        if (DisplayCheck.DeadDisplayMessage() is { } dead)
+        {
+            Console.Error.WriteLine(dead);
+            return ExitNoDisplay;
+        }
 
-        AppPaths.DataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
+        AppPaths.DataDirectory = dataDirectory;
         AppPaths.AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets");
         using var logFile = new FileLogSink(AppPaths.DataDirectory);
         Log.AddSink(logFile);

@@ -14,8 +14,10 @@ public static class GameBoot
     public static void Install(EngineRuntime runtime)
     {
         ResetStatics();
+        StorageNotices.Clear();
         TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
         PlayerPrefs.Open(AppPaths.DataDirectory, PreferenceSecret());
+        ProgressRules.Install(PlayerPrefs.Secure);
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
     }
 
