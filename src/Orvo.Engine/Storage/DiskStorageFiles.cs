@@ -15,11 +15,11 @@ public sealed class DiskStorageFiles : IStorageFiles
         catch (DirectoryNotFoundException) { return null; }
     }
 
-    public void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    public void WriteNew(string path, ReadOnlySpan<byte> bytes, bool flush = true)
     {
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: flush);
     }
 
     public void Replace(string source, string target, string? backup)
@@ -58,10 +58,24 @@ public sealed class DiskStorageFiles : IStorageFiles
         close(fd);
     }
 
+    public void FlushFileSystem(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            FlushDirectory(path);
+            return;
+        }
+        int fd = open(path, O_RDONLY | O_DIRECTORY);
+        if (fd < 0) return;
+        syncfs(fd);
+        close(fd);
+    }
+
     const int O_RDONLY = 0;
     static readonly int O_DIRECTORY = OperatingSystem.IsMacOS() ? 0x100000 : 0x10000;
 
     [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
     [DllImport("libc")] static extern int close(int fd);
+    [DllImport("libc", SetLastError = true)] static extern int syncfs(int fd);
 }

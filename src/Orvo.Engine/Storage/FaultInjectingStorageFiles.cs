@@ -20,10 +20,10 @@ public sealed class FaultInjectingStorageFiles : IStorageFiles
 
     public byte[]? ReadAllBytesOrNull(string path) => inner.ReadAllBytesOrNull(path);
 
-    public void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    public void WriteNew(string path, ReadOnlySpan<byte> bytes, bool flush = true)
     {
         Check(path);
-        inner.WriteNew(path, bytes);
+        inner.WriteNew(path, bytes, flush);
     }
 
     public void Replace(string source, string target, string? backup)
@@ -53,6 +53,8 @@ public sealed class FaultInjectingStorageFiles : IStorageFiles
     }
 
     public void FlushDirectory(string path) => inner.FlushDirectory(path);
+
+    public void FlushFileSystem(string path) => inner.FlushFileSystem(path);
 
     void Check(string path)
     {

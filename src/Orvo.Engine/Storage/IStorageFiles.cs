@@ -9,8 +9,8 @@ public interface IStorageFiles
     /// <summary>The file's bytes, or null when nothing is there. A folder in its place or a read failure throws.</summary>
     byte[]? ReadAllBytesOrNull(string path);
 
-    /// <summary>Creates a new file with these bytes and flushes it to the disk.</summary>
-    void WriteNew(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>Creates a new file with these bytes and, unless told not to, flushes it to the disk.</summary>
+    void WriteNew(string path, ReadOnlySpan<byte> bytes, bool flush = true);
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="target"/>; the old target stays as <paramref name="backup"/> when given.</summary>
     void Replace(string source, string target, string? backup);
@@ -27,6 +27,9 @@ public interface IStorageFiles
 
     /// <summary>Makes renames in this folder durable (best effort where the system cannot).</summary>
     void FlushDirectory(string path);
+
+    /// <summary>Flushes everything written to the file system holding this folder (best effort).</summary>
+    void FlushFileSystem(string path);
 }
 
 /// <summary>The file layer in use; tests swap in a <see cref="FaultInjectingStorageFiles"/>.</summary>

@@ -125,12 +125,15 @@ public sealed partial class GameData
         {
             bool saved = RecordLimits.HasSavedRecords(folder);
             Orvo.Engine.Storage.StorageFiles.Current.CreateDirectory(folder);
-            foreach (var profile in profiles)
+            using (saved ? null : RecordFile.FirstWrites(folder))
             {
-                profile.dollarLimit = RecordLimits.MostDollars(profile, stages);
-                profile.AttachFile(folder + "/Profile_" + profile.id, saved);
+                foreach (var profile in profiles)
+                {
+                    profile.dollarLimit = RecordLimits.MostDollars(profile, stages);
+                    profile.AttachFile(folder + "/Profile_" + profile.id, saved);
+                }
+                foreach (var stage in stages) stage.AttachFile(folder + "/StageData_" + stage.id, saved);
             }
-            foreach (var stage in stages) stage.AttachFile(folder + "/StageData_" + stage.id, saved);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,9 +19,30 @@ public static class RecordFile
 
     public const string BackupSuffix = AtomicFile.BackupSuffix;
 
+    static string? batchFolder;
+
+    /// <summary>
+    /// The first start writes hundreds of new files: inside this scope they are flushed together
+    /// when it ends (one file-system flush) instead of one by one.
+    /// </summary>
+    public static IDisposable FirstWrites(string folder)
+    {
+        batchFolder = folder;
+        return new FlushAtEnd(folder);
+    }
+
+    sealed class FlushAtEnd(string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            batchFolder = null;
+            StorageFiles.Current.FlushFileSystem(folder);
+        }
+    }
+
     /// <summary>
     /// Replaces the record; the generation it replaces stays as <c>path.bak</c>. Every file is flushed,
-    /// the first ones too: a lost first file would pass for damage on the next start.
+    /// the first ones too (see <see cref="FirstWrites"/>): a lost first file would pass for damage on the next start.
     /// </summary>
     public static void WriteAllText(string path, string text)
     {
@@ -29,7 +50,7 @@ public static class RecordFile
         var temp = path + TempSuffix;
         var bytes = Utf8NoBom.GetBytes(text);
         if (files.Exists(temp)) files.Delete(temp);
-        files.WriteNew(temp, bytes);
+        files.WriteNew(temp, bytes, flush: batchFolder == null);
         try
         {
             BeforeReplace?.Invoke(temp);
@@ -41,7 +62,7 @@ public static class RecordFile
             catch (Exception e) when (StorageProblem.IsStorageFailure(e)) { }
             throw;
         }
-        files.FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (batchFolder == null) files.FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>The file's text, or null when there is none; a folder in its place or a read failure throws.</summary>
