@@ -184,17 +184,15 @@ public sealed class DamagedFileTests : IDisposable
         _ => EncryptedPreferenceStore.DefaultFileName,
     };
 
-    static GameHost Boot(string? dataDir = null)
+    static GameHost Boot(string dataDir)
     {
         LTLocalization.SystemLanguage = () => "en-US";
-        var game = new GameHost(dataDir ?? CurrentDir!);
+        var game = new GameHost(dataDir);
         Assert.True(game.RunUntilScene("Home"), "Home was not reached");
         return game;
     }
 
-    static string? CurrentDir;
-
-    GameHost Boot() => Boot(CurrentDir = dir);
+    GameHost Boot() => Boot(dir);
 
     /// <summary>A data folder of a player who got somewhere, each file saved at least twice so a backup holds the same.</summary>
     static string PlayOnce()
