@@ -62,6 +62,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (silent != null) return silent.LoadClip(name, fileBytes, extension);
         var ext = extension.StartsWith('.') ? extension.ToLowerInvariant() : "." + extension.ToLowerInvariant();
+        // The native decoder trusts the header; a lying one reads past the buffer.
+        if (AudioFileCheck.Problem(fileBytes, ext) is { } problem)
+        {
+            Log.Warning($"Sound '{name}' is damaged ({problem}); it is skipped.");
+            return 0;
+        }
         var wave = Rl.LoadWaveFromMemory(ext, fileBytes);
         if (!Rl.IsWaveValid(wave))
         {

@@ -15,4 +15,19 @@ public static class DisplayCheck
         env ??= Environment.GetEnvironmentVariable;
         return !string.IsNullOrEmpty(env("DISPLAY")) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
     }
+
+    /// <summary>
+    /// The one line to print when DISPLAY names an X display that does not answer (the window would
+    /// crash natively), or null when it answers or the X client library cannot tell.
+    /// </summary>
+    public static string? DeadDisplayMessage(Func<string, string?>? env = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        env ??= Environment.GetEnvironmentVariable;
+        var display = env("DISPLAY");
+        if (string.IsNullOrEmpty(display) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))) return null;
+        return X11Probe.Answers(display) == false
+            ? $"Orvo Words needs a display: DISPLAY is set to \"{display}\" but no display answers there. Start the display server, or run it under a virtual one (xvfb-run -a)."
+            : null;
+    }
 }

@@ -16,6 +16,8 @@ public static class Program
     public const int ExitFailed = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitAlreadyRunning = 3;
+    /// <summary>Other refusals before start-up (an unusable data folder) share the no-display code.</summary>
+    public const int ExitCannotStart = ExitNoDisplay;
     public const int ExitUsage = 64;
 
     public const string AlreadyRunningMessage = "Orvo Words is already running with this data folder.";
@@ -38,9 +40,19 @@ public static class Program
         var dataDirectory = options.DataDirectory ?? AppPaths.DefaultDataDirectory();
         using var instanceLock = new InstanceLock(dataDirectory);
         if (!instanceLock.TryTake()) return AlreadyRunning();
+        if (DataDirectoryCheck.Prepare(dataDirectory) is { } unusable)
+        {
+            ConsoleLine.Error(unusable);
+            return ExitCannotStart;
+        }
         if (!DisplayCheck.HasDisplay())
         {
             ConsoleLine.Error(DisplayCheck.MissingMessage);
+            return ExitNoDisplay;
+        }
+        if (DisplayCheck.DeadDisplayMessage() is { } dead)
+        {
+            ConsoleLine.Error(dead);
             return ExitNoDisplay;
         }
 

@@ -106,7 +106,12 @@ public sealed class ResourceLibrary
         var file = FindFile(path, AudioExtensions);
         if (file != null)
         {
-            try { clip = AudioClip.FromFile(Path.GetFileNameWithoutExtension(path), file, AudioDevice); }
+            try
+            {
+                if (AudioFileCheck.Problem(File.ReadAllBytes(file), Path.GetExtension(file)) is { } problem)
+                    Log.Warning($"Audio '{file}' is damaged ({problem}); it is skipped.");
+                else clip = AudioClip.FromFile(Path.GetFileNameWithoutExtension(path), file, AudioDevice);
+            }
             catch (Exception e) { Log.Error($"Audio '{file}' could not be loaded: {e.Message}"); }
         }
         else NoteMissing(path);

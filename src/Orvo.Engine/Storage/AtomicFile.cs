@@ -10,6 +10,7 @@ namespace Orvo.Engine.Storage;
 public static class AtomicFile
 {
     const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -17,27 +18,35 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
 
     /// <summary>Throws on I/O failure; the target is then unchanged.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, keepBackup: false);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; with <paramref name="keepBackup"/> the replaced
+    /// generation stays beside the target as <see cref="BackupPathFor"/>, so one damaged file can be recovered.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup)
     {
+        var files = StorageFiles.Current;
         string fullPath = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(fullPath)!;
-        Directory.CreateDirectory(directory);
+        files.CreateDirectory(directory);
         string tempPath = TempPathFor(fullPath);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
+            files.WriteNew(tempPath, bytes);
+            files.Replace(tempPath, fullPath, keepBackup ? BackupPathFor(fullPath) : null);
         }
         catch
         {
             TryDelete(tempPath);
             throw;
         }
+        // Without this a power cut soon after the rename can bring the old file back.
+        files.FlushDirectory(directory);
     }
+
+    /// <summary>Where the previous generation of a file is kept.</summary>
+    public static string BackupPathFor(string path) => path + BackupSuffix;
 
     /// <summary>The target's text, or null when there is no target (a leftover temporary file does not count).</summary>
     public static string? ReadAllTextOrNull(string path)
@@ -47,15 +56,7 @@ public static class AtomicFile
     }
 
     /// <summary>The target's bytes, or null when there is no target. Other I/O failures throw.</summary>
-    public static byte[]? ReadAllBytesOrNull(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException) { return null; }
-        catch (DirectoryNotFoundException) { return null; }
-    }
+    public static byte[]? ReadAllBytesOrNull(string path) => StorageFiles.Current.ReadAllBytesOrNull(path);
 
     /// <summary>Deletes temporary files a crashed write left beside the target; returns how many went.</summary>
     public static int DeleteLeftovers(string path)
@@ -86,7 +87,7 @@ public static class AtomicFile
     {
         try
         {
-            File.Delete(path);
+            StorageFiles.Current.Delete(path);
             return true;
         }
         catch (IOException) { return false; }

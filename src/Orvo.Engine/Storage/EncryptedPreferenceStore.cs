@@ -7,7 +7,9 @@ namespace Orvo.Engine.Storage;
 /// A preference store whose file shows neither keys nor values: each key is stored as the
 /// SHA-256 hex of its text and each value enciphered with a key derived from the secret given
 /// here (see <see cref="PreferenceCipher"/>). Adds text arrays to the plain store's types.
-/// A value that fails to decipher or parse logs a warning once and reads as the default.
+/// A value that fails to decipher, parse or pass its rule is taken from the previous generation of
+/// the file when that one holds it, else reads as the default; either way it logs one warning, the
+/// file as it was is kept as *.damaged before the next write, and the unreadable value is dropped then.
 /// Same persistence rules as <see cref="PreferenceStore"/>. Main thread only.
 /// </summary>
 public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
@@ -28,6 +30,9 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
     readonly PreferenceCipher cipher;
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> hashes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Func<int, bool>> intRules = new(StringComparer.Ordinal);
+    Dictionary<string, string>? backupTokens;
+    bool keepCopyBeforeWrite;
 
     public EncryptedPreferenceStore(string dataDirectory, string secret, string fileName = DefaultFileName)
     {
@@ -35,14 +40,8 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
         file = new PreferenceFile(dataDirectory, fileName, nameof(EncryptedPreferenceStore));
         cipher = new PreferenceCipher(secret);
 
-        var content = file.ReadForLoad();
-        if (content == null) return;
         var tokens = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!EncryptedPreferenceFormat.TryParse(content, tokens, out string problem))
-        {
-            file.SetAsideDamaged(problem);
-            return;
-        }
+        file.Load(content => EncryptedPreferenceFormat.TryParse(content, tokens, out string problem) ? null : problem);
         foreach (var (hash, token) in tokens) entries[hash] = new Entry { Token = token };
     }
 
@@ -80,6 +79,16 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
         return defaultValue ?? Array.Empty<string>();
     }
 
+    /// <summary>
+    /// Integers of this key outside what the game can produce are treated like a damaged value.
+    /// Set it before the key is first read.
+    /// </summary>
+    public void SetIntRule(string key, Func<int, bool> isValid)
+    {
+        ArgumentNullException.ThrowIfNull(isValid);
+        intRules[HashOf(key)] = isValid;
+    }
+
     /// <summary>True when the key holds a value of any type, readable or not.</summary>
     public bool HasKey(string key) => entries.ContainsKey(HashOf(key));
 
@@ -98,7 +107,14 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
     /// <summary>Writes pending changes now (for pause and quit).</summary>
     public void Save()
     {
-        if (file.IsDirty) file.Write(EncryptedPreferenceFormat.Serialize(entries, static entry => entry.Token));
+        if (!file.IsDirty) return;
+        if (keepCopyBeforeWrite)
+        {
+            file.KeepDamagedCopy();
+            keepCopyBeforeWrite = false;
+            DropCorruptEntries();
+        }
+        file.Write(EncryptedPreferenceFormat.Serialize(entries, static entry => entry.Token));
     }
 
     void IFrameService.OnFrame() { }
@@ -151,24 +167,70 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
     void Decode(string key, string hash, Entry entry)
     {
         entry.State = EntryState.Corrupt;
-        if (!cipher.TryDecrypt(hash, entry.Token, out string plaintext))
+        var problem = TryDecode(hash, entry.Token, out var value);
+        if (problem == null)
         {
-            Log.Warning("Corrupt preference file for " + key);
+            entry.Value = value;
+            entry.State = EntryState.Good;
             return;
         }
-        switch (PreferencePlaintext.Decode(plaintext, out var value))
+        // The value cannot be trusted: keep the file as it is before anything overwrites it.
+        keepCopyBeforeWrite = true;
+        file.MarkDirty();
+        string name = Path.GetFileName(file.FilePath);
+        if (TryBackupToken(hash, entry.Token, out string token) && TryDecode(hash, token, out value) == null)
+        {
+            entry.Token = token;
+            entry.Value = value;
+            entry.State = EntryState.Good;
+            Log.Warning($"Corrupt preference file for {key} ({name}: {problem}); restored from the backup");
+            StorageNotices.Restored();
+            return;
+        }
+        Log.Warning(problem == NotAnArray ? key + " is not a string array" : $"Corrupt preference file for {key} ({name}: {problem}); it reads as the default");
+        StorageNotices.Reset();
+    }
+
+    const string NotAnArray = "not a string array";
+
+    string? TryDecode(string hash, string token, out PreferenceValue value)
+    {
+        value = default;
+        if (!cipher.TryDecrypt(hash, token, out string plaintext)) return "the value does not decipher";
+        switch (PreferencePlaintext.Decode(plaintext, out value))
         {
             case PreferencePlaintext.Outcome.Ok:
-                entry.Value = value;
-                entry.State = EntryState.Good;
-                break;
+                if (value.Kind == PreferenceKind.Int && intRules.TryGetValue(hash, out var rule) && !rule(value.Int))
+                    return "the value " + value.Int + " is out of range";
+                return null;
             case PreferencePlaintext.Outcome.BadArray:
-                Log.Warning(key + " is not a string array");
-                break;
+                return NotAnArray;
             default:
-                Log.Warning("Corrupt preference file for " + key);
-                break;
+                return "the value does not parse";
         }
+    }
+
+    bool TryBackupToken(string hash, string current, out string token)
+    {
+        if (backupTokens == null)
+        {
+            backupTokens = new Dictionary<string, string>(StringComparer.Ordinal);
+            try
+            {
+                var content = StorageFiles.Current.ReadAllBytesOrNull(file.BackupPath);
+                if (content != null) EncryptedPreferenceFormat.TryParse(content, backupTokens, out _);
+            }
+            catch (Exception exception) when (StorageProblem.IsStorageFailure(exception)) { }
+        }
+        return backupTokens.TryGetValue(hash, out token!) && token != current;
+    }
+
+    void DropCorruptEntries()
+    {
+        List<string>? corrupt = null;
+        foreach (var (hash, entry) in entries)
+            if (entry.State == EntryState.Corrupt) (corrupt ??= new List<string>()).Add(hash);
+        if (corrupt != null) foreach (var hash in corrupt) entries.Remove(hash);
     }
 
     string HashOf(string key)

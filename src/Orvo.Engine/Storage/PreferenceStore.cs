@@ -6,7 +6,7 @@ namespace Orvo.Engine.Storage;
 /// The plain key-value store (integers, floats, texts) kept in one JSON file of the data directory.
 /// A change reaches the disk at the end of the frame in which it was made, or at once through
 /// <see cref="Save"/>. A value keeps its type: reading it as another type gives the default.
-/// A damaged file is set aside as *.damaged with one warning and the store starts empty.
+/// A damaged file is set aside as *.damaged with one warning and the store starts from the backup, else empty.
 /// Main thread only.
 /// </summary>
 public sealed class PreferenceStore : IFrameService
@@ -19,9 +19,7 @@ public sealed class PreferenceStore : IFrameService
     public PreferenceStore(string dataDirectory, string fileName = DefaultFileName)
     {
         file = new PreferenceFile(dataDirectory, fileName, nameof(PreferenceStore));
-        var content = file.ReadForLoad();
-        if (content != null && !PlainPreferenceFormat.TryParse(content, values, out string problem))
-            file.SetAsideDamaged(problem);
+        file.Load(content => PlainPreferenceFormat.TryParse(content, values, out string problem) ? null : problem);
     }
 
     public string FilePath => file.FilePath;

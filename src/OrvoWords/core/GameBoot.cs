@@ -16,6 +16,7 @@ public static class GameBoot
     {
         TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
         PlayerPrefs.Open(AppPaths.DataDirectory, PreferenceSecret());
+        ProgressRules.Install(PlayerPrefs.Secure);
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
     }
 

@@ -120,13 +120,21 @@ public sealed partial class GameData
         var folder = source.DataDirectory + "/json";
         try
         {
-            Directory.CreateDirectory(folder);
-            foreach (var profile in profiles) profile.AttachFile(folder + "/Profile_" + profile.id);
-            foreach (var stage in stages) stage.AttachFile(folder + "/StageData_" + stage.id);
+            bool saved = RecordLimits.HasSavedRecords(folder);
+            Orvo.Engine.Storage.StorageFiles.Current.CreateDirectory(folder);
+            using (saved ? null : RecordFile.FirstWrites(folder))
+            {
+                foreach (var profile in profiles)
+                {
+                    profile.dollarLimit = RecordLimits.MostDollars(profile, stages);
+                    profile.AttachFile(folder + "/Profile_" + profile.id, saved);
+                }
+                foreach (var stage in stages) stage.AttachFile(folder + "/StageData_" + stage.id, saved);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(GameDataFailure.StorageFailed, $"The saved game in {folder} could not be read or written: {e.Message}");
+            return Fail(GameDataFailure.StorageFailed, RecordLimits.CannotWrite(e));
         }
 
         profileList = profiles;

@@ -56,6 +56,7 @@ public sealed class OrvoGameFramework : Component
     public IEnumerator Do(Action? callback)
     {
         // Step A
+        int refusedSaves = StorageNotices.SaveFailures;
         var tables = GameData.Instance.Init();
         if (!tables.Succeeded)
         {
@@ -65,6 +66,11 @@ public sealed class OrvoGameFramework : Component
         LevelRewardLedger.SettleAtStart();
         var profile = GameData.Instance.profileList[0];
         profile.BootTimes = profile.BootTimes + 1;
+        if (StorageNotices.SaveFailures != refusedSaves)
+        {
+            Fail(RecordLimits.CannotWrite(StorageNotices.LastSaveFailure));
+            yield break;
+        }
         OrvoGameData.Instance?.Init();
         if (OrvoGameData.Instance == null) Log.Warning("The framework configuration asset is missing; services start with defaults.");
         foreach (var step in StartupSteps.StepA) step(this);
@@ -79,12 +85,15 @@ public sealed class OrvoGameFramework : Component
     void Fail(string message)
     {
         StartupError = message;
+        // The failure view says it; no toast on top.
+        StorageNotices.TakeSaveFailure();
         Log.Error("Start-up stopped: " + message);
         StartupFailed?.Invoke(message);
     }
 
     protected override void Update()
     {
+        SavedDataNotices.ShowPending();
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (SimpleDialogView.Instance != null)
         {

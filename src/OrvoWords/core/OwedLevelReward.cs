@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace OrvoGame;
 
@@ -26,6 +27,30 @@ public sealed class OwedLevelReward
 
     /// <summary>The stage's dollars are in the balance; its offer must read as taken.</summary>
     [JsonProperty("dollarsPaid", Order = 9)] public bool DollarsPaid;
+
+    /// <summary>Takes a saved owed reward (null when nothing is owed); returns why it is refused, else null.</summary>
+    internal static string? TryRead(JToken value, ref OwedLevelReward? result)
+    {
+        if (value.Type == JTokenType.Null)
+        {
+            result = null;
+            return null;
+        }
+        if (value.Type != JTokenType.Object) return "is not a level reward";
+        OwedLevelReward? read;
+        try
+        {
+            read = value.ToObject<OwedLevelReward>();
+        }
+        catch (JsonException e)
+        {
+            return "is not a level reward: " + e.Message;
+        }
+        if (read == null || read.Stage < 0 || read.Coins < 0 || read.World < 0 || read.SubWorld < 0 || read.Level < 0)
+            return "is out of range";
+        result = read;
+        return null;
+    }
 
     public bool IsFor(int world, int subWorld, int level) => World == world && SubWorld == subWorld && Level == level;
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -70,7 +71,20 @@ public sealed partial class Profile : PersistedRecord
     public int AdsCount { get => adsCount; set { adsCount = value; AutoSave(); } }
 
     /// <summary>Hint-coin balance; <see cref="CurrencyController"/> is the usual way to change it.</summary>
-    public int NoticePoint { get => noticePoint; set { noticePoint = value; AutoSave(); } }
+    public int NoticePoint
+    {
+        get => noticePoint;
+        set
+        {
+            if (value < 0)
+            {
+                Log.Error($"Profile {id}: refused hint-coin balance {value}; keeping {noticePoint}.");
+                return;
+            }
+            noticePoint = value;
+            AutoSave();
+        }
+    }
 
     public int DollarGetLevel { get => dollarGetLevel; set { dollarGetLevel = value; AutoSave(); } }
 
@@ -80,6 +94,11 @@ public sealed partial class Profile : PersistedRecord
         get => coin;
         set
         {
+            if (value < 0)
+            {
+                Log.Error($"Profile {id}: refused coin balance {value}; keeping {coin}.");
+                return;
+            }
             var old = coin;
             coin = value;
             AutoSave();
@@ -115,24 +134,45 @@ public sealed partial class Profile : PersistedRecord
         WriteFile(JsonUtil.ToJson(this));
     }
 
-    public override void Read()
+    /// <summary>The highest dollar balance the game can produce (all dollar rewards); a saved balance above it is refused.</summary>
+    internal float dollarLimit = float.MaxValue;
+
+    static readonly string[] Members =
     {
-        var saved = JsonUtil.FromJson<Profile>(ReadFile())
-            ?? throw new InvalidDataException("the record file holds no profile");
-        userId = saved.userId;
-        facebookId = saved.facebookId;
-        facebookName = saved.facebookName;
-        avatar = saved.avatar;
-        version = saved.version;
-        bootTimes = saved.bootTimes;
-        allowRate = saved.allowRate;
-        coin = saved.coin;
-        dollar = float.IsFinite(saved.dollar) ? DollarMath.RoundToCents(saved.dollar)
-            : throw new InvalidDataException("the dollar balance is not a number");
-        adsCount = saved.adsCount;
-        noticePoint = saved.noticePoint;
-        dollarGetLevel = saved.dollarGetLevel;
-        owedReward = saved.owedReward;
+        "userId", "facebookId", "facebookName", "avatar", "version", "bootTimes", "allowRate", "coin", "dollar",
+        "adsCount", "noticePoint", "dollarGetLevel", "owedReward",
+    };
+
+    // Absent while nothing is owed.
+    protected override bool IsOptional(string member) => member == "owedReward";
+
+    protected override IReadOnlyList<string> MemberNames => Members;
+
+    protected override string? TryApply(string member, JToken value)
+    {
+        switch (member)
+        {
+            case "userId": return TryText(value, ref userId);
+            case "facebookId": return TryText(value, ref facebookId);
+            case "facebookName": return TryText(value, ref facebookName);
+            case "avatar": return TryText(value, ref avatar);
+            case "version": return TryInt(value, false, ref version);
+            case "bootTimes": return TryInt(value, true, ref bootTimes);
+            case "allowRate": return TryInt(value, false, ref allowRate);
+            case "coin": return TryInt(value, true, ref coin);
+            case "adsCount": return TryInt(value, true, ref adsCount);
+            case "noticePoint": return TryInt(value, true, ref noticePoint);
+            case "dollarGetLevel": return TryInt(value, false, ref dollarGetLevel);
+            case "owedReward": return OwedLevelReward.TryRead(value, ref owedReward);
+            case "dollar":
+                if (value.Type is not (JTokenType.Float or JTokenType.Integer)) return "is not a number";
+                var amount = value.Value<double>();
+                if (!double.IsFinite(amount)) return "is not a number";
+                if (amount < 0 || amount > dollarLimit + 0.005) return $"is out of range ({amount})";
+                dollar = DollarMath.RoundToCents((float)amount);
+                return null;
+            default: return "is unknown";
+        }
     }
 
     void AutoSave()

@@ -1,5 +1,6 @@
 using System.Text;
 using Orvo.Engine.Core;
+using Orvo.Engine.Storage;
 
 namespace OrvoGame;
 
@@ -14,46 +15,101 @@ public static class RecordFile
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    sealed class ReplaceHook
+    sealed class RunState
     {
-        public Action<string>? Action;
+        public Action<string>? BeforeReplace;
+        public string? BatchFolder;
     }
+
+    static RunState? State => Service<RunState>.Value;
+
+    static RunState MakeState() => Service<RunState>.GetOrAdd(static () => new RunState());
 
     /// <summary>Test hook of the run: runs after the temporary file is complete and before it replaces the record.</summary>
     internal static Action<string>? BeforeReplace
     {
-        get => Service<ReplaceHook>.Value?.Action;
-        set => Service<ReplaceHook>.GetOrAdd(static () => new ReplaceHook()).Action = value;
+        get => State?.BeforeReplace;
+        set => MakeState().BeforeReplace = value;
     }
 
+    public const string BackupSuffix = AtomicFile.BackupSuffix;
+
+    // The run's first-start scope, if one is open.
+    static string? batchFolder
+    {
+        get => State?.BatchFolder;
+        set
+        {
+            if (EngineRuntime.IsRunning) MakeState().BatchFolder = value;
+        }
+    }
+
+    /// <summary>
+    /// The first start writes hundreds of new files: inside this scope they are flushed together
+    /// when it ends (one file-system flush) instead of one by one.
+    /// </summary>
+    public static IDisposable FirstWrites(string folder)
+    {
+        batchFolder = folder;
+        return new FlushAtEnd(folder);
+    }
+
+    sealed class FlushAtEnd(string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            batchFolder = null;
+            StorageFiles.Current.FlushFileSystem(folder);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the record; the generation it replaces stays as <c>path.bak</c>. Every file is flushed,
+    /// the first ones too (see <see cref="FirstWrites"/>): a lost first file would pass for damage on the next start.
+    /// </summary>
     public static void WriteAllText(string path, string text)
     {
+        var files = StorageFiles.Current;
         var temp = path + TempSuffix;
         var bytes = Utf8NoBom.GetBytes(text);
-        // Only a file that replaces saved state needs to reach the disk before the rename; a first
-        // file that is lost or damaged is rebuilt from the tables anyway (800 stage files on a first start).
-        var replacing = File.Exists(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (files.Exists(temp)) files.Delete(temp);
+        files.WriteNew(temp, bytes, flush: batchFolder == null);
+        try
         {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: replacing);
+            BeforeReplace?.Invoke(temp);
+            files.Replace(temp, path, path + BackupSuffix);
         }
-        BeforeReplace?.Invoke(temp);
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            try { files.Delete(temp); }
+            catch (Exception e) when (StorageProblem.IsStorageFailure(e)) { }
+            throw;
+        }
+        if (batchFolder == null) files.FlushDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
-    public static string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
+    /// <summary>The file's text, or null when there is none; a folder in its place or a read failure throws.</summary>
+    public static string? ReadAllTextOrNull(string path)
+    {
+        var bytes = StorageFiles.Current.ReadAllBytesOrNull(path);
+        return bytes == null ? null : Utf8NoBom.GetString(bytes);
+    }
 
-    /// <summary>Keeps a copy of an unreadable record beside it before the table values replace it.</summary>
-    public static void KeepDamagedCopy(string path)
+    public static string ReadAllText(string path) =>
+        ReadAllTextOrNull(path) ?? throw new FileNotFoundException("The record file is missing.", path);
+
+    /// <summary>Moves an unreadable record (or a folder in its place) aside so nothing overwrites it; false when it cannot.</summary>
+    public static bool SetAside(string path)
     {
         try
         {
-            File.Copy(path, path + DamagedSuffix, overwrite: true);
+            StorageFiles.Current.MoveAside(path, path + DamagedSuffix);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StorageProblem.IsStorageFailure(e))
         {
-            Orvo.Engine.Diagnostics.Log.Warning($"Could not keep a copy of the damaged record {path}: {e.Message}");
+            Orvo.Engine.Diagnostics.Log.Warning($"Could not set the damaged record {path} aside: {e.Message}");
+            return false;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace OrvoGame;
 
@@ -49,10 +50,10 @@ public sealed class StageData : PersistedRecord
 
     public override void Save() => WriteFile(JsonUtil.ToJson(this));
 
-    public override void Read()
-    {
-        var saved = JsonUtil.FromJson<StageData>(ReadFile())
-            ?? throw new InvalidDataException("the record file holds no stage data");
-        dollarRewardGet = saved.dollarRewardGet;
-    }
+    static readonly string[] Members = { "dollarRewardGet" };
+
+    protected override IReadOnlyList<string> MemberNames => Members;
+
+    protected override string? TryApply(string member, JToken value) =>
+        member == "dollarRewardGet" ? TryInt(value, true, ref dollarRewardGet) : "is unknown";
 }

@@ -79,7 +79,7 @@ public sealed class LTLocalization
         }
         else
         {
-            if (english is null) Log.Error("未检测到语言配置文件");
+            if (english is null) Log.Error("No language table found (neither the system language nor English)");
             localization.textData = english ?? new Dictionary<string, string>();
             localization.defaultTextData = chosen == LanguageType.EN ? null : new Dictionary<string, string>();
         }

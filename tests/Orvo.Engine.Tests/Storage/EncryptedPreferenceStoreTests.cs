@@ -151,7 +151,7 @@ public sealed class EncryptedPreferenceStoreTests : IDisposable
         Assert.Equal(7, reopened.GetInt("hints", 0));
         Assert.Equal(new[] { "a", "b" }, reopened.GetStringArray("words"));
         var warning = Assert.Single(capture.Entries);
-        Assert.Equal("Corrupt preference file for coins", warning.Message);
+        Assert.Equal("Corrupt preference file for coins (secure_prefs.json: the value does not decipher); it reads as the default", warning.Message);
 
         // Writing the key again heals it.
         reopened.SetInt("coins", 501);

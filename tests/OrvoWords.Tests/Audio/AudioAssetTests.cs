@@ -26,6 +26,11 @@ public sealed class AudioAssetTests
 
     [Theory]
     [MemberData(nameof(AllClips))]
+    public void Clip_passes_the_check_made_before_the_native_decoder(string name) =>
+        Assert.Null(Orvo.Engine.Audio.AudioFileCheck.Problem(File.ReadAllBytes(ClipPath(name)), ".wav"));
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
     public void Clip_is_a_consistent_16_bit_mono_pcm_wave(string name)
     {
         string path = ClipPath(name);

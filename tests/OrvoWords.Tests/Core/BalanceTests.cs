@@ -159,11 +159,11 @@ public sealed class BalanceTests : IDisposable
     public void A_stored_dollar_balance_off_the_cents_grid_is_read_on_it()
     {
         var file = ProfileFile();
-        file["dollar"] = 3.14159;
+        file["dollar"] = 2.14159;
         File.WriteAllText(folder.File("Profile_1"), file.ToString());
 
         var reloaded = TestTables.LoadOrFail(TestTables.Text(), folder.Path);
 
-        Assert.Equal(3.14f, reloaded.profileList[0].Dollar);
+        Assert.Equal(2.14f, reloaded.profileList[0].Dollar);
     }
 }

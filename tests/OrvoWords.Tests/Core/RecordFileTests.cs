@@ -82,10 +82,11 @@ public sealed class RecordFileTests : IDisposable
     [InlineData("{\"userId\":\"u\",\"coin\":55")]
     [InlineData("{\"coin\":\"many\"}")]
     [InlineData("{\"coin\":5} trailing")]
-    public void A_damaged_profile_file_falls_back_to_the_table_values_and_keeps_a_copy(string damaged)
+    public void A_damaged_profile_file_without_a_backup_falls_back_to_the_table_values_and_keeps_a_copy(string damaged)
     {
         StartUp().profileList[0].Coin = 999;
         File.WriteAllText(folder.File("Profile_1"), damaged);
+        File.Delete(folder.File("Profile_1") + RecordFile.BackupSuffix);
 
         var data = TestTables.LoadOrFail(TestTables.Text(), folder.Path);
 
@@ -116,8 +117,11 @@ public sealed class RecordFileTests : IDisposable
         var saved = File.ReadAllText(folder.File("Profile_1"));
 
         RecordFile.BeforeReplace = _ => throw new IOException("power cut");
-        Assert.Throws<IOException>(() => data.profileList[0].Coin = 999_999);
+        int refused = Orvo.Engine.Storage.StorageNotices.SaveFailures;
+        data.profileList[0].Coin = 999_999;
         RecordFile.BeforeReplace = null;
+        Assert.Equal(refused + 1, Orvo.Engine.Storage.StorageNotices.SaveFailures);
+        Assert.Equal(999_999, data.profileList[0].Coin);
 
         Assert.Equal(saved, File.ReadAllText(folder.File("Profile_1")));
         var reloaded = TestTables.LoadOrFail(TestTables.Text(), folder.Path);

@@ -98,7 +98,7 @@ public sealed class StorageJsonTests : IDisposable
         try
         {
             data.WriteStorageJson("['[{\"UserId\":\"srv\",\"FacebookId\":\"f\",\"FacebookName\":\"n\",\"Avatar\":\"a\",\"Version\":20," +
-                "\"BootTimes\":9,\"AllowRate\":0,\"Coin\":5000,\"Dollar\":9.99,\"AdsCount\":31,\"NoticePoint\":77,\"DollarGetLevel\":4}]'," +
+                "\"BootTimes\":9,\"AllowRate\":0,\"Coin\":5000,\"Dollar\":1.99,\"AdsCount\":31,\"NoticePoint\":77,\"DollarGetLevel\":4}]'," +
                 "'[{\"DollarRewardGet\":0}]']");
         }
         finally
@@ -109,7 +109,7 @@ public sealed class StorageJsonTests : IDisposable
 
         var p = data.profileList[0];
         Assert.Equal(("srv", "f", "n", "a"), (p.UserId, p.FacebookId, p.FacebookName, p.Avatar));
-        Assert.Equal((28, 9, 0, 5000, 9.99f, 31, 77, 4),
+        Assert.Equal((28, 9, 0, 5000, 1.99f, 31, 77, 4),
             (p.Version, p.BootTimes, p.AllowRate, p.Coin, p.Dollar, p.AdsCount, p.NoticePoint, p.DollarGetLevel));
         Assert.Equal(new[] { OrvoEventType.CoinChanged, OrvoEventType.MoneyChanged }, events);
         Assert.Equal(new[] { 0, 0, 1 }, data.stageDataList.Select(s => s.DollarRewardGet));

@@ -87,7 +87,7 @@ public sealed class StartupTests
     {
         var dir = GameHost.NewDataDirectory();
         using (var first = Boot(dir)) Assert.True(first.RunUntilScene("Home"));
-        var profileFile = Directory.GetFiles(Path.Combine(dir, "json"), "Profile_*").Single();
+        var profileFile = Directory.GetFiles(Path.Combine(dir, "json"), "Profile_*").Single(f => !Path.HasExtension(f));
         var saved = File.ReadAllBytes(profileFile);
 
         var assets = CopyAssetsWithDamagedTable();

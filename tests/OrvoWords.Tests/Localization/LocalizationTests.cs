@@ -118,7 +118,7 @@ public sealed class LocalizationTests : IDisposable
         LTLocalization.Init("pt-BR", Tables());
 
         Assert.Equal("[NoDefine]1000", LTLocalization.GetText("1000"));
-        Assert.Contains("未检测到语言配置文件", log.Messages(LogLevel.Error));
+        Assert.Contains("No language table found (neither the system language nor English)", log.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -266,6 +266,7 @@ public sealed class MainController : BaseController
         if (levelData == null) return "missing or unreadable";
         if (levelData.TrimmedWord.Length == 0) return "without wheel letters";
         if (levelData.AnswerList().Length == 0) return "without answers";
+        if (LevelCheck.UnspellableAnswer(levelData) is { } answer) return $"damaged: the answer \"{answer}\" cannot be spelled from its wheel";
         return null;
     }
 
