@@ -65,12 +65,9 @@ public sealed class AudioFileCheckTests
     public void A_damaged_sound_is_skipped_with_a_warning_like_a_missing_one()
     {
         var assets = Directory.CreateTempSubdirectory("orvo-audio-assets-").FullName;
-        var oldAssets = AppPaths.AssetsDirectory;
         try
         {
-            using var host = new HeadlessHost();
-            AppPaths.AssetsDirectory = assets;
-            ResourceStore.ClearCache();
+            using var host = new HeadlessHost(assetsDirectory: assets);
             File.WriteAllBytes(Path.Combine(assets, "lying.wav"), Damaged("data-larger-than-file"));
             File.WriteAllBytes(Path.Combine(assets, "fine.wav"), GoodWav());
             using var capture = LogCapture.Start();
@@ -85,8 +82,6 @@ public sealed class AudioFileCheckTests
         }
         finally
         {
-            AppPaths.AssetsDirectory = oldAssets;
-            ResourceStore.ClearCache();
             Directory.Delete(assets, true);
         }
     }

@@ -185,7 +185,6 @@ public sealed class DamagedFileTests : IDisposable
 
     static GameHost Boot(string dataDir)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         var game = new GameHost(dataDir);
         Assert.True(game.RunUntilScene("Home"), "Home was not reached");
         return game;

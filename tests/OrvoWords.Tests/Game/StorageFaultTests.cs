@@ -31,7 +31,6 @@ public sealed class StorageFaultTests : IDisposable
     [InlineData(StorageFault.ReadOnly, "the data folder is read-only")]
     public void A_start_that_cannot_save_shows_the_cause_with_retry_and_quit_and_touches_no_file(StorageFault fault, string cause)
     {
-        LTLocalization.SystemLanguage = () => "en-US";
         using (var first = new GameHost(dir)) Assert.True(first.RunUntilScene("Home"));
         var saved = File.ReadAllBytes(ProfilePath);
 

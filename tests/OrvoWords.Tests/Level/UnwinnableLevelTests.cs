@@ -1,4 +1,5 @@
 using Orvo.Engine.Core;
+using Orvo.Engine.Hosting;
 using Orvo.Engine.Resources;
 using OrvoWords.Tests.Game;
 
@@ -19,7 +20,7 @@ public sealed class UnwinnableLevelTests
     [Fact]
     public void Every_shipped_level_can_be_spelled_from_its_wheel()
     {
-        AppPaths.AssetsDirectory = Path.Combine(GameHost.RepoRoot(), "assets");
+        using var run = new HeadlessHost(assetsDirectory: Path.Combine(GameHost.RepoRoot(), "assets"));
         for (int w = 0; w < Lumo.Utils.NUM_WORLD; w++)
             for (int s = 0; s < Lumo.Utils.NUM_SUBWORLD; s++)
                 for (int l = 0; l < Lumo.Utils.NUM_LEVEL; l++)
@@ -50,8 +51,6 @@ public sealed class UnwinnableLevelTests
         }
         finally
         {
-            AppPaths.AssetsDirectory = Path.Combine(GameHost.RepoRoot(), "assets");
-            ResourceStore.ClearCache();
             Directory.Delete(assets, true);
         }
     }
