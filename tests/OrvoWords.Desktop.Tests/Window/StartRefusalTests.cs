@@ -50,4 +50,29 @@ public sealed class StartRefusalTests
         Assert.Null(DisplayCheck.DeadDisplayMessage(_ => null));
         Assert.Null(DisplayCheck.DeadDisplayMessage(k => k == "DISPLAY" ? ":87" : "wayland-0"));
     }
+
+    [LinuxFact]
+    public void The_display_the_tests_run_on_answers()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return;
+        Assert.Null(DisplayCheck.DeadDisplayMessage(k => k == "DISPLAY" ? display : null));
+    }
+
+    [Theory]
+    [InlineData(":0", "", 0)]
+    [InlineData(":99.1", "", 99)]
+    [InlineData("unix:3", "unix", 3)]
+    [InlineData("localhost:10.0", "localhost", 10)]
+    [InlineData("[::1]:2", "[::1]", 2)]
+    [InlineData("nothing", null, 0)]
+    [InlineData(":x", null, 0)]
+    [InlineData(":-1", null, 0)]
+    public void A_display_name_gives_its_host_and_number(string display, string? host, int number)
+    {
+        var ok = X11Probe.TryParse(display, out var parsedHost, out var parsedNumber);
+        Assert.Equal(host != null, ok);
+        if (host == null) return;
+        Assert.Equal((host, number), (parsedHost, parsedNumber));
+    }
 }
