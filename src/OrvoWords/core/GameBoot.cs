@@ -15,8 +15,8 @@ public static class GameBoot
     public static void Install(EngineRuntime runtime)
     {
         TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
-        PlayerPrefs.Open(AppPaths.DataDirectory, PreferenceSecret());
-        ProgressRules.Install(PlayerPrefs.Secure);
+        Preferences.Open(AppPaths.DataDirectory, PreferenceSecret());
+        ProgressRules.Install(Preferences.Secure);
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
     }
 

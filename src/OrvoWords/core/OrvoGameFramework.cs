@@ -106,7 +106,7 @@ public sealed class OrvoGameFramework : Component
 
     internal static void DefaultQuit()
     {
-        PlayerPrefs.Flush();
+        Preferences.Flush();
         Log.Info("Quit from the quit dialog.");
         if (EngineRuntime.IsRunning) EngineRuntime.Current.RequestQuit();
     }

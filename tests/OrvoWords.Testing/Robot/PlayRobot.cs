@@ -172,7 +172,7 @@ public sealed class PlayRobot : IDisposable
         var stored = StoredProgress.Read(dataDirectory);
         if (stored != next) problems.Add($"the store holds the unlocked position {stored?.ToString() ?? "nothing"}, not {next}");
         if (Prefs.HasLevelProgress()) problems.Add("the finished level's reveal masks are still stored");
-        var best = PlayerPrefs.Plain.GetInt(MainController.BestStageKey, -1);
+        var best = Preferences.Plain.GetInt(MainController.BestStageKey, -1);
         if (best != at.Stage) problems.Add($"the best stage reads {best}, not {at.Stage}");
     }
 

@@ -141,7 +141,7 @@ public sealed class BoardProgressTests : IDisposable
     [Fact]
     public void A_value_that_is_not_a_text_array_is_ignored_and_later_overwritten()
     {
-        PlayerPrefs.Secure.SetInt(Prefs.LevelProgressKey, 111);
+        Preferences.Secure.SetInt(Prefs.LevelProgressKey, 111);
 
         var board = stage.LoadBoard(Cat);
         Assert.Equal(new[] { "000", "000", "0000" }, stage.Masks());

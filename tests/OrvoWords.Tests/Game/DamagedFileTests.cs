@@ -100,7 +100,7 @@ public sealed class DamagedFileTests : IDisposable
                 Assert.Equal(Coins, profile.Coin);
                 break;
             case SavedFile.Plain:
-                Assert.Equal(restored ? PlainProbe : 0, PlayerPrefs.Plain.GetInt(PlainProbeKey));
+                Assert.Equal(restored ? PlainProbe : 0, Preferences.Plain.GetInt(PlainProbeKey));
                 Assert.Equal(Level, Prefs.unlockedLevel);
                 break;
             case SavedFile.Secure:
@@ -205,10 +205,10 @@ public sealed class DamagedFileTests : IDisposable
             GameData.Instance.stageDataList[StageIndex].DollarRewardGet = 0;
             Prefs.unlockedSubWorld = SubWorld;
             Prefs.unlockedLevel = Level;
-            PlayerPrefs.Plain.SetInt(PlainProbeKey, PlainProbe);
+            Preferences.Plain.SetInt(PlainProbeKey, PlainProbe);
             game.Host.Step();
-            PlayerPrefs.Secure.SetInt("damage_probe_2", 1);
-            PlayerPrefs.Plain.SetInt(PlainProbeKey + "_2", 1);
+            Preferences.Secure.SetInt("damage_probe_2", 1);
+            Preferences.Plain.SetInt(PlainProbeKey + "_2", 1);
             game.Host.Step();
         }
         // One more start: the boot count rewrites the profile, so its backup holds the coins as well.

@@ -31,7 +31,7 @@ public sealed class LevelCompleteTests
         var d = stage.Driver;
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
         int ads = PluginManager.Instance.InterstitialRequests;
-        PlayerPrefs.Plain.SetInt(MainController.BestStageKey, 40);
+        Preferences.Plain.SetInt(MainController.BestStageKey, 40);
         SolveAndWaitForButtons(stage);
         Assert.Equal(40, PluginManager.Instance.LastSubmittedScore);
         Assert.Null(Prefs.HasLevelProgress() ? "progress" : null);

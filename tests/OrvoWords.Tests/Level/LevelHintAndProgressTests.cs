@@ -112,6 +112,6 @@ public sealed class LevelHintAndProgressTests
         Prefs.levelProgress = new[] { "1", "11" };
         stage.Open(0, 0, 1);
         Assert.All(stage.Driver.ReadBoard(), row => Assert.All(row, c => Assert.Equal('_', c)));
-        Assert.False(PlayerPrefs.Secure.HasKey(Prefs.LevelProgressKey));
+        Assert.False(Preferences.Secure.HasKey(Prefs.LevelProgressKey));
     }
 }

@@ -48,12 +48,12 @@ public sealed class LevelMendTests
             case "short": pieces = pieces[..^1]; break;
         }
         var key = Prefs.PanWordIndexesKey(0, 0, 3);
-        PlayerPrefs.Plain.SetString(key, string.Join("|", pieces));
+        Preferences.Plain.SetString(key, string.Join("|", pieces));
 
         stage.Open(0, 0, 3);
         var d = stage.Driver;
         Assert.Equal(WheelOrder.Seeded(n, 3), d.Pan.indexes);
-        Assert.Equal(string.Join("|", WheelOrder.Seeded(n, 3)), PlayerPrefs.Plain.GetString(key, ""));
+        Assert.Equal(string.Join("|", WheelOrder.Seeded(n, 3)), Preferences.Plain.GetString(key, ""));
         var shown = d.Pan.letterTexts.Select(t => t.transform.localPosition).Distinct().Count();
         Assert.Equal(n, shown);
         Assert.True(d.Trace(d.Answers[0]));

@@ -182,7 +182,7 @@ public sealed class LevelRewardDurabilityTests : IDisposable
         {
             before = LevelStage.Profile.Coin;
             Prefs.levelProgress = new[] { "111", "1111" };
-            PlayerPrefs.Secure.Save();
+            Preferences.Secure.Save();
             var owed = new OwedLevelReward
             {
                 Stage = stageNumber, World = World, SubWorld = SubWorld, Level = Level, Coins = Reward,

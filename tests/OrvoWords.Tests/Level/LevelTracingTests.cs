@@ -107,7 +107,7 @@ public sealed class LevelTracingTests
         stage.Game.Host.Advance(0.3f);
         var after = d.Pan.indexes.ToArray();
         Assert.NotEqual(before, after);
-        Assert.Equal(string.Join("|", after), Orvo.Engine.Storage.PlayerPrefs.Plain.GetString(Prefs.PanWordIndexesKey(0, 0, 1), ""));
+        Assert.Equal(string.Join("|", after), Orvo.Engine.Storage.Preferences.Plain.GetString(Prefs.PanWordIndexesKey(0, 0, 1), ""));
         // Each letter stands at its new slot.
         for (int i = 0; i < d.Pan.letterTexts.Count; i++)
             Assert.Equal(d.Pan.letterLocalPositions[d.Pan.SlotOf(i)], d.Pan.letterTexts[i].transform.localPosition);

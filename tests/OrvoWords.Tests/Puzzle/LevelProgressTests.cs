@@ -129,10 +129,10 @@ public sealed class LevelProgressTests : IDisposable
         Write(field, 7);
 
         Assert.Equal(7, Cached(field));
-        Assert.Equal(7, PlayerPrefs.Secure.GetInt(KeyOf(field), -5));
-        Assert.False(PlayerPrefs.Plain.HasKey(KeyOf(field)));
+        Assert.Equal(7, Preferences.Secure.GetInt(KeyOf(field), -5));
+        Assert.False(Preferences.Plain.HasKey(KeyOf(field)));
 
-        PlayerPrefs.Secure.SetInt(KeyOf(field), 3);
+        Preferences.Secure.SetInt(KeyOf(field), 3);
         Assert.Equal(7, Read(field));
 
         GameState.Reset();
@@ -147,10 +147,10 @@ public sealed class LevelProgressTests : IDisposable
     [InlineData(Field.Level)]
     public void The_first_read_fills_the_cache_from_the_store(Field field)
     {
-        PlayerPrefs.Secure.SetInt(KeyOf(field), 4);
+        Preferences.Secure.SetInt(KeyOf(field), 4);
 
         Assert.Equal(4, Read(field));
-        PlayerPrefs.Secure.SetInt(KeyOf(field), 9);
+        Preferences.Secure.SetInt(KeyOf(field), 9);
         Assert.Equal(4, Read(field));
     }
 
@@ -160,7 +160,7 @@ public sealed class LevelProgressTests : IDisposable
         ProgressStage.SetUnlocked(2, 3, 11);
         stage.Host.Step();
 
-        PlayerPrefs.Open(stage.DataDirectory, ProgressStage.Secret);
+        Preferences.Open(stage.DataDirectory, ProgressStage.Secret);
         GameState.Reset();
 
         Assert.Equal((2, 3, 11), (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel));

@@ -13,7 +13,7 @@ sealed class ProgressStage : IDisposable
     {
         Directory.CreateDirectory(DataDirectory);
         Host = new HeadlessHost(DataDirectory);
-        PlayerPrefs.Open(DataDirectory, Secret);
+        Preferences.Open(DataDirectory, Secret);
     }
 
     public string DataDirectory { get; } = Path.Combine(Path.GetTempPath(), "orvo-progress-" + Guid.NewGuid().ToString("N"));

@@ -55,8 +55,8 @@ public sealed class SoundMusicTests : IDisposable
         music.SetEnabled(false, updateMusic: false);
         Assert.True(Sound.IsMuted());
         Assert.True(Music.IsMuted());
-        Assert.Equal(0, PlayerPrefs.Secure.GetInt(Sound.EnabledKey, 1));
-        Assert.False(PlayerPrefs.Plain.HasKey(Sound.EnabledKey));
+        Assert.Equal(0, Preferences.Secure.GetInt(Sound.EnabledKey, 1));
+        Assert.False(Preferences.Plain.HasKey(Sound.EnabledKey));
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class LevelSelectTests
             for (int i = 0; i < order.Length; i++) order[i] = order.Length - 1 - i;
             Prefs.SetPanWordIndexes(world, subWorld, level, order);
         }
-        else if (saved != null) Orvo.Engine.Storage.PlayerPrefs.Plain.SetString(Prefs.PanWordIndexesKey(world, subWorld, level), saved);
+        else if (saved != null) Orvo.Engine.Storage.Preferences.Plain.SetString(Prefs.PanWordIndexesKey(world, subWorld, level), saved);
         MenuGame.SetUnlocked(0, 2, 0);
         menu.OpenMap();
         menu.OpenSelect(world, subWorld);

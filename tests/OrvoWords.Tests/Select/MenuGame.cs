@@ -30,7 +30,7 @@ sealed class MenuGame : IDisposable
         Prefs.unlockedWorld = world;
         Prefs.unlockedSubWorld = subWorld;
         Prefs.unlockedLevel = level;
-        PlayerPrefs.Flush();
+        Preferences.Flush();
     }
 
     public void Step(int frames = 1) => Game.Host.StepFrames(frames);

@@ -98,8 +98,8 @@ public sealed class MenuNavigationTests
         menu.Game.Click(Find("TitleRow/" + BackButton));
         Assert.True(menu.Game.RunUntilScene(HomeScene.Name));
         menu.OpenMap();
-        Assert.Equal(2, PlayerPrefs.Secure.GetInt("numof_enter_scene_WorldMap", 0));
-        Assert.Equal(2, PlayerPrefs.Secure.GetInt("numof_enter_scene_Home", 0));
+        Assert.Equal(2, Preferences.Secure.GetInt("numof_enter_scene_WorldMap", 0));
+        Assert.Equal(2, Preferences.Secure.GetInt("numof_enter_scene_Home", 0));
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class MenuNavigationTests
                 Assert.True(first.Game.Host.StepUntil(() => first.Game.ActiveScene.buildIndex == SceneIndex.Level, 120));
                 // The level is finished as the level screen finishes it: the position moves past it.
                 Assert.True(LevelProgress.AdvanceAfterFinish());
-                PlayerPrefs.Flush();
+                Preferences.Flush();
             }
 
             using var second = new MenuGame(dir);
@@ -164,7 +164,7 @@ public sealed class MenuNavigationTests
             menu.Step();
             var id = ConfigController.Config.facebookPageID;
             Assert.Equal(new[] { HomeController.FacebookPageLink(id) }, opened);
-            Assert.Equal(1, PlayerPrefs.Secure.GetInt(HomeController.LikePageKeyPrefix + id, 0));
+            Assert.Equal(1, Preferences.Secure.GetInt(HomeController.LikePageKeyPrefix + id, 0));
             Assert.Equal(HomeScene.Name, menu.SceneName);
         }
         finally { Utility.OpenUrl = previous; }

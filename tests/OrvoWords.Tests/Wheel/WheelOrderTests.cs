@@ -67,13 +67,13 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData("0|1|2|3|-4")]
     public void The_wheel_starts_a_damaged_level_with_its_fresh_order_and_saves_it(string stored)
     {
-        PlayerPrefs.Plain.SetString(Key, stored);
+        Preferences.Plain.SetString(Key, stored);
 
         var wheel = LoadWheel("house");
 
         var fresh = SeededOrder(5);
         Assert.Equal(fresh, wheel.indexes);
-        Assert.Equal(string.Join("|", fresh), PlayerPrefs.Plain.GetString(Key));
+        Assert.Equal(string.Join("|", fresh), Preferences.Plain.GetString(Key));
         Assert.Equal(new string(fresh.Select(i => "HOUSE"[i]).ToArray()), stage.Preview.word);
         // Every letter on the wheel once, each in its own slot.
         Assert.Equal("EHOSU", string.Concat(wheel.letterTexts.Select(t => t.text).Order()));
@@ -87,14 +87,14 @@ public sealed class WheelOrderTests : IDisposable
         var wheel = LoadWheel("house");
 
         Assert.Equal(SeededOrder(5), wheel.indexes);
-        Assert.True(PlayerPrefs.Plain.HasKey(Key));
+        Assert.True(Preferences.Plain.HasKey(Key));
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("letter order"));
     }
 
     [Fact]
     public void A_saved_order_places_each_letter_in_its_slot()
     {
-        PlayerPrefs.Plain.SetString(Key, "2|0|3|1");
+        Preferences.Plain.SetString(Key, "2|0|3|1");
 
         var wheel = LoadWheel("dome");
 
@@ -129,7 +129,7 @@ public sealed class WheelOrderTests : IDisposable
             wheel.Shuffle();
             Assert.NotEqual(before, wheel.indexes);
             Assert.Equal(new[] { 0, 1, 2, 3 }, wheel.indexes.Order());
-            Assert.Equal(string.Join("|", wheel.indexes), PlayerPrefs.Plain.GetString(Key));
+            Assert.Equal(string.Join("|", wheel.indexes), Preferences.Plain.GetString(Key));
         }
         var saved = wheel.indexes.ToArray();
 
@@ -145,14 +145,14 @@ public sealed class WheelOrderTests : IDisposable
     [InlineData(null)]
     public void The_level_select_miniature_reads_the_same_order_as_the_wheel(string? stored)
     {
-        if (stored != null) PlayerPrefs.Plain.SetString(Key, stored);
+        if (stored != null) Preferences.Plain.SetString(Key, stored);
 
         var button = Miniature("dome");
-        var afterMiniature = PlayerPrefs.Plain.GetString(Key);
+        var afterMiniature = Preferences.Plain.GetString(Key);
         var wheel = LoadWheel("dome");
 
         Assert.Equal(wheel.indexes, button.indexes);
-        Assert.Equal(afterMiniature, PlayerPrefs.Plain.GetString(Key));
+        Assert.Equal(afterMiniature, Preferences.Plain.GetString(Key));
         Assert.Equal(wheel.panWord.ToUpperInvariant(), button.PanWord());
         Assert.Equal(4, button.letterTexts.Select(t => t.transform.localPosition).Distinct().Count());
     }

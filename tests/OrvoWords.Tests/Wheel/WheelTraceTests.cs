@@ -20,7 +20,7 @@ public sealed class WheelTraceTests : IDisposable
     public WheelTraceTests()
     {
         PuzzleStage.At(0, 0, 3, 0, 0, 3);
-        PlayerPrefs.Plain.SetString(Prefs.PanWordIndexesKey(0, 0, 3), "0|1|2|3");
+        Preferences.Plain.SetString(Prefs.PanWordIndexesKey(0, 0, 3), "0|1|2|3");
         // Spread the wheel so neighbouring slots lie well beyond the pick-up radius of each other.
         stage.Wheel.centerPoint.localScale = new Vector3(3, 3, 1);
         var go = new GameObject("LineDrawer");

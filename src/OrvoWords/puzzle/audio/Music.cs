@@ -23,13 +23,13 @@ public sealed class Music : Component
     }
 
     public static bool IsEnabled() =>
-        !PlayerPrefs.Secure.HasKey(EnabledKey) || PlayerPrefs.Secure.GetInt(EnabledKey, 1) == 1;
+        !Preferences.Secure.HasKey(EnabledKey) || Preferences.Secure.GetInt(EnabledKey, 1) == 1;
 
     public static bool IsMuted() => !IsEnabled();
 
     public void SetEnabled(bool enabled, bool updateMusic)
     {
-        PlayerPrefs.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
         if (updateMusic) UpdateSetting();
     }
 

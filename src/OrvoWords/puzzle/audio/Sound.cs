@@ -36,13 +36,13 @@ public sealed class Sound : Component
     }
 
     public static bool IsEnabled() =>
-        !PlayerPrefs.Secure.HasKey(EnabledKey) || PlayerPrefs.Secure.GetInt(EnabledKey, 1) == 1;
+        !Preferences.Secure.HasKey(EnabledKey) || Preferences.Secure.GetInt(EnabledKey, 1) == 1;
 
     public static bool IsMuted() => !IsEnabled();
 
     public void SetEnabled(bool enabled)
     {
-        PlayerPrefs.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
         UpdateSetting();
     }
 

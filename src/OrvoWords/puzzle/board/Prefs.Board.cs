@@ -9,20 +9,20 @@ public static partial class Prefs
     /// <summary>One "0"/"1" string per answer of the frontier level; empty when nothing is stored (or it is unreadable).</summary>
     public static string[] levelProgress
     {
-        get => PlayerPrefs.Secure.GetStringArray(LevelProgressKey);
-        set => PlayerPrefs.Secure.SetStringArray(LevelProgressKey, value);
+        get => Preferences.Secure.GetStringArray(LevelProgressKey);
+        set => Preferences.Secure.SetStringArray(LevelProgressKey, value);
     }
 
-    public static bool HasLevelProgress() => PlayerPrefs.Secure.HasKey(LevelProgressKey);
+    public static bool HasLevelProgress() => Preferences.Secure.HasKey(LevelProgressKey);
 
-    public static void DeleteLevelProgress() => PlayerPrefs.Secure.DeleteKey(LevelProgressKey);
+    public static void DeleteLevelProgress() => Preferences.Secure.DeleteKey(LevelProgressKey);
 
     public static string NumHintKey(int world, int subWorld, int level) =>
         NumHintKeyPrefix + world + "_" + subWorld + "_" + level;
 
     public static int GetNumHint(int world, int subWorld, int level) =>
-        PlayerPrefs.Plain.GetInt(NumHintKey(world, subWorld, level), 0);
+        Preferences.Plain.GetInt(NumHintKey(world, subWorld, level), 0);
 
     public static void AddToNumHint(int world, int subWorld, int level) =>
-        PlayerPrefs.Plain.SetInt(NumHintKey(world, subWorld, level), GetNumHint(world, subWorld, level) + 1);
+        Preferences.Plain.SetInt(NumHintKey(world, subWorld, level), GetNumHint(world, subWorld, level) + 1);
 }

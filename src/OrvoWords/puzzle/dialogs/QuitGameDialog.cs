@@ -12,7 +12,7 @@ public sealed class QuitGameDialog : YesNoDialog
 
     static void Quit()
     {
-        PlayerPrefs.Flush();
+        Preferences.Flush();
         if (EngineRuntime.IsRunning) EngineRuntime.Current.RequestQuit();
     }
 }

@@ -12,26 +12,26 @@ public static partial class Prefs
         "extra_words_" + world + "_" + subWorld + "_" + level;
 
     public static void SetExtraWords(int world, int subWorld, int level, string[] extraWords) =>
-        PlayerPrefs.Secure.SetStringArray(ExtraWordsKey(world, subWorld, level), extraWords);
+        Preferences.Secure.SetStringArray(ExtraWordsKey(world, subWorld, level), extraWords);
 
     public static string[] GetExtraWords(int world, int subWorld, int level) =>
-        PlayerPrefs.Secure.GetStringArray(ExtraWordsKey(world, subWorld, level));
+        Preferences.Secure.GetStringArray(ExtraWordsKey(world, subWorld, level));
 
     public static int extraProgress
     {
-        get => PlayerPrefs.Secure.GetInt(ExtraProgressKey, 0);
-        set => PlayerPrefs.Secure.SetInt(ExtraProgressKey, value);
+        get => Preferences.Secure.GetInt(ExtraProgressKey, 0);
+        set => Preferences.Secure.SetInt(ExtraProgressKey, value);
     }
 
     public static int extraTarget
     {
-        get => PlayerPrefs.Secure.GetInt(ExtraTargetKey, DefaultExtraTarget);
-        set => PlayerPrefs.Secure.SetInt(ExtraTargetKey, value);
+        get => Preferences.Secure.GetInt(ExtraTargetKey, DefaultExtraTarget);
+        set => Preferences.Secure.SetInt(ExtraTargetKey, value);
     }
 
     public static int totalExtraAdded
     {
-        get => PlayerPrefs.Secure.GetInt(TotalExtraAddedKey, 0);
-        set => PlayerPrefs.Secure.SetInt(TotalExtraAddedKey, value);
+        get => Preferences.Secure.GetInt(TotalExtraAddedKey, 0);
+        set => Preferences.Secure.SetInt(TotalExtraAddedKey, value);
     }
 }

@@ -110,7 +110,7 @@ public static class LevelRewardLedger
         Prefs.unlockedLevel = owed.NextLevel;
         // The stored reveals were the finished level's; they must not be laid over the next one.
         Prefs.DeleteLevelProgress();
-        PlayerPrefs.Secure.Save();
+        Preferences.Secure.Save();
     }
 
     static (int World, int SubWorld, int Level) NextPosition(int world, int subWorld, int level)

@@ -106,7 +106,7 @@ public sealed class MainController : BaseController
         if (isGameComplete) return;
         isGameComplete = true;
 
-        var prefs = PlayerPrefs.Plain;
+        var prefs = Preferences.Plain;
         if (!prefs.HasKey(BestStageKey)) prefs.SetInt(BestStageKey, 0);
         if (prefs.GetInt(BestStageKey, 0) < GameState.stage) prefs.SetInt(BestStageKey, GameState.stage);
         PluginManager.Instance.SubmitScore(prefs.GetInt(BestStageKey, 0));

@@ -28,13 +28,13 @@ public static partial class Prefs
     /// <summary>The stored value, read once into its cache (-1 means not read yet).</summary>
     static int Cached(ref int cache, string key)
     {
-        if (cache == -1) cache = PlayerPrefs.Secure.GetInt(key, 0);
+        if (cache == -1) cache = Preferences.Secure.GetInt(key, 0);
         return cache;
     }
 
     static void Store(ref int cache, string key, int value)
     {
-        PlayerPrefs.Secure.SetInt(key, value);
+        Preferences.Secure.SetInt(key, value);
         cache = value;
     }
 

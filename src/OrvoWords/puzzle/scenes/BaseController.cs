@@ -43,19 +43,19 @@ public class BaseController : Component
             }
         }
         var key = EnterCountKeyPrefix + sceneName;
-        numofEnterScene = PlayerPrefs.Secure.GetInt(key, 0) + 1;
-        PlayerPrefs.Secure.SetInt(key, numofEnterScene);
+        numofEnterScene = Preferences.Secure.GetInt(key, 0) + 1;
+        Preferences.Secure.SetInt(key, numofEnterScene);
     }
 
     protected override void Start()
     {
-        PlayerPrefs.Flush();
+        Preferences.Flush();
         Music.instance?.Play(music);
     }
 
     protected override void OnApplicationPause(bool paused)
     {
         Log.Info("On Application Pause");
-        PlayerPrefs.Flush();
+        Preferences.Flush();
     }
 }

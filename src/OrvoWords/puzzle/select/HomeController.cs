@@ -33,7 +33,7 @@ public sealed class HomeController : BaseController
         if (KochavaAttributeHandler.HaveCashOut)
         {
             // The notice view comes with the dollar-earning views; until it is there, nothing to show.
-            if (!PlayerPrefs.Plain.HasKey(MoneyNoticeKey) && ResourceStore.HasTemplate(MoneyNoticeViewPath))
+            if (!Preferences.Plain.HasKey(MoneyNoticeKey) && ResourceStore.HasTemplate(MoneyNoticeViewPath))
                 ContextManager.Instance.Push(new BaseContext(new UIType(MoneyNoticeViewPath), null));
         }
         else parts?.CashOut.SetActive(false);
@@ -49,7 +49,7 @@ public sealed class HomeController : BaseController
             case FACEBOOK:
                 var id = ConfigController.Config.facebookPageID;
                 Utility.OpenUrl(FacebookPageLink(id));
-                PlayerPrefs.Secure.SetInt(LikePageKeyPrefix + id, 1);
+                Preferences.Secure.SetInt(LikePageKeyPrefix + id, 1);
                 break;
         }
         Sound.instance?.PlayButton(ButtonType.Default);

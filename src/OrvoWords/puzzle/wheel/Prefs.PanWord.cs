@@ -14,7 +14,7 @@ public static partial class Prefs
     public static List<int> GetPanWordIndexes(int world, int subWorld, int level)
     {
         var list = new List<int>();
-        var stored = PlayerPrefs.Plain.GetString(PanWordIndexesKey(world, subWorld, level), "");
+        var stored = Preferences.Plain.GetString(PanWordIndexesKey(world, subWorld, level), "");
         foreach (var piece in stored.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
             if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return new List<int>();
@@ -24,7 +24,7 @@ public static partial class Prefs
     }
 
     public static void SetPanWordIndexes(int world, int subWorld, int level, IReadOnlyList<int> indexes) =>
-        PlayerPrefs.Plain.SetString(PanWordIndexesKey(world, subWorld, level), string.Join("|", indexes));
+        Preferences.Plain.SetString(PanWordIndexesKey(world, subWorld, level), string.Join("|", indexes));
 
     /// <summary>
     /// True when <paramref name="stored"/> is an order of 0 … count − 1 ("2|0|1"); anything else
@@ -56,7 +56,7 @@ public static partial class Prefs
     public static int[] LoadPanWordIndexes(int world, int subWorld, int level, int count)
     {
         var key = PanWordIndexesKey(world, subWorld, level);
-        var stored = PlayerPrefs.Plain.HasKey(key) ? PlayerPrefs.Plain.GetString(key, "") : null;
+        var stored = Preferences.Plain.HasKey(key) ? Preferences.Plain.GetString(key, "") : null;
         if (TryParsePanWordIndexes(stored, count, out var order)) return order;
         if (stored != null)
             Log.Warning($"The letter order saved for level {world}/{subWorld}/{level} (\"{stored}\") is not an order of {count} letters; starting afresh.");

@@ -7,7 +7,7 @@ namespace Orvo.Engine.Storage;
 /// opens them in the data directory; each writes at the end of a frame in which it changed.
 /// They belong to the running engine and close with it.
 /// </summary>
-public static class PlayerPrefs
+public static class Preferences
 {
     sealed class Stores : IDisposable
     {
