@@ -13,7 +13,7 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
 {
     public Color color { get; set; } = Color.White;
 
-    /// <summary>Catches touches (even when fully transparent), like Unity.</summary>
+    /// <summary>Catches touches, even when fully transparent.</summary>
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>Set by a button's colour transition.</summary>
