@@ -13,7 +13,10 @@ public abstract class Graphic : Component, IDrawable, IColorTarget
 {
     public Color color { get; set; } = Color.White;
 
-    /// <summary>Catches touches (even when fully transparent), like Unity.</summary>
+    /// <summary>
+    /// Catches touches, even when fully transparent. Off unless asked for: decoration lets taps through;
+    /// a button's target graphic and an input field turn it on themselves.
+    /// </summary>
     public bool raycastTarget { get; set; }
 
     /// <summary>Set by a button's colour transition.</summary>

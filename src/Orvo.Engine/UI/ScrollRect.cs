@@ -9,7 +9,7 @@ namespace Orvo.Engine.UI;
 
 /// <summary>
 /// Moves its content inside a viewport by dragging, with inertia after release and an elastic
-/// spring back past the ends (as Unity's ScrollRect). Positions are worked out in the viewport's
+/// spring back past the ends. Positions are worked out in the viewport's
 /// local space (y up); normalized 0 = left / bottom, 1 = right / top. Motion runs on unscaled time.
 /// A press on a button in the content still clicks unless it becomes a drag.
 /// </summary>

@@ -46,7 +46,7 @@ public abstract class UIEventBase<TListener> : IInstanceCopyable where TListener
     protected abstract object NewEmpty();
 }
 
-/// <summary>An event without arguments (Unity's UnityEvent).</summary>
+/// <summary>An event without arguments; listeners run in the order added, one failing does not stop the rest.</summary>
 public class UIEvent : UIEventBase<Action>
 {
     public void Invoke()
@@ -63,7 +63,7 @@ public class UIEvent : UIEventBase<Action>
     protected override object NewEmpty() => Activator.CreateInstance(GetType())!;
 }
 
-/// <summary>An event with one argument (Unity's UnityEvent&lt;T&gt;).</summary>
+/// <summary>An event with one argument, called like <see cref="UIEvent"/>.</summary>
 public class UIEvent<T> : UIEventBase<Action<T>>
 {
     public void Invoke(T value)

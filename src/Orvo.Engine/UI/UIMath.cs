@@ -3,7 +3,7 @@ namespace Orvo.Engine.UI;
 /// <summary>Motion helpers of the scroll view.</summary>
 internal static class UIMath
 {
-    /// <summary>Critically damped spring towards a target (Unity's SmoothDamp), no speed limit.</summary>
+    /// <summary>Critically damped spring towards a target: eases in without overshoot, no speed limit.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);

@@ -3,7 +3,8 @@ namespace Orvo.Engine.UI;
 /// <summary>
 /// Children in a row or a column. With <see cref="childControlWidth"/>/<see cref="childControlHeight"/>
 /// the group sets the children's sizes from their layout elements; with force-expand, spare space
-/// goes to the children (their slots, when the size is not controlled). Defaults as in Unity.
+/// goes to the children (their slots, when the size is not controlled). By default the group
+/// expands into spare space and leaves the children's sizes alone.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
