@@ -3,7 +3,6 @@ using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Input;
 using Orvo.Engine.Raylib;
 using Orvo.Engine.Scenes;
-using Orvo.Engine.Storage;
 using Orvo.Engine.Timing;
 using OrvoWords.Desktop.Game;
 using OrvoWords.Desktop.Showcase;

@@ -74,8 +74,13 @@ public class MessageWriterTests
         records.Records.Add(new CashOutRecord { Id = "2", Type = 1, Amount = 1000, Status = "pending", Created = new DateTime(2026, 1, 31, 9, 5, 0, DateTimeKind.Utc) });
         records.Records.Add(new CashOutRecord
         {
-            Id = "1", Type = 0, Amount = 10, Status = "rejected", Created = new DateTime(2026, 1, 30, 8, 0, 0, DateTimeKind.Utc),
-            Decided = new DateTime(2026, 1, 30, 9, 0, 1, DateTimeKind.Utc), Reason = "shared address",
+            Id = "1",
+            Type = 0,
+            Amount = 10,
+            Status = "rejected",
+            Created = new DateTime(2026, 1, 30, 8, 0, 0, DateTimeKind.Utc),
+            Decided = new DateTime(2026, 1, 30, 9, 0, 1, DateTimeKind.Utc),
+            Reason = "shared address",
         });
         string json = MessageWriter.Write(records);
         Assert.Equal("{\"name\":\"CashOutRecords\",\"Records\":["

@@ -1,5 +1,4 @@
 using System.Text;
-using OrvoWords.Protocol;
 
 namespace OrvoWords.Protocol.Tests;
 

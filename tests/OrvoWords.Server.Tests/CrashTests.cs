@@ -1,8 +1,8 @@
-using System.Threading;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text;
+using System.Threading;
 using Microsoft.Data.Sqlite;
 using OrvoWords.Protocol;
 using OrvoWords.Protocol.Json;

@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using System.Text;
+using System.Text.RegularExpressions;
 using OrvoWords.Protocol;
 using OrvoWords.Protocol.Json;
 using OrvoWords.Server.Game;

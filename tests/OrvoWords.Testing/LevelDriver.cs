@@ -1,4 +1,3 @@
-using OrvoGame;
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;

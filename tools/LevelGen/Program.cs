@@ -2,9 +2,9 @@ using System.Globalization;
 using LevelGen;
 
 // Generates the 800 level assets. Usage: LevelGen [--seed N] [--repo DIR] [--check]
-const ulong DefaultSeed = 20240801;
+const ulong defaultSeed = 20240801;
 
-ulong seed = DefaultSeed;
+ulong seed = defaultSeed;
 string? repo = null;
 bool check = false;
 for (int i = 0; i < args.Length; i++)

@@ -69,7 +69,13 @@ public static class LoadRun
                         version++;
                         var upload = new UserData
                         {
-                            UserId = userId, Version = version, Coin = coin, Dollar = 0f, Ads = 0, UserName = "Load", Avatar = "avatar_0",
+                            UserId = userId,
+                            Version = version,
+                            Coin = coin,
+                            Dollar = 0f,
+                            Ads = 0,
+                            UserName = "Load",
+                            Avatar = "avatar_0",
                             GameData = GameStorageText.Build(tables, userId, version, coin, 0f, 0, Array.Empty<int>(), "Load"),
                         };
                         what = "upload answered " + Code((await PostAsync(http, "/plomet/knife", MessageWriter.Write(upload), token, stop.Token)).Body);

@@ -36,18 +36,18 @@ public static class StageRows
         text.Append("# Written by: dotnet run --project tools/TableEncryptor -- stages > tools/TableData/1_StageData.tsv\n");
         text.Append("# id\tdollarReward\tcoinReward\tparentWord\tdollarRewardGet\n");
         for (var world = 0; world < Worlds; world++)
-        for (var subWorld = 0; subWorld < SubWorlds; subWorld++)
-        for (var level = 0; level < Levels; level++)
-        {
-            var stage = 100 * world + 20 * subWorld + level;
-            var group = SubWorlds * world + subWorld;
-            var dollars = stage == 0 ? WelcomeDollars : level % 5 == 4 ? DollarsByWorld[world] : 0m;
-            text.Append(stage.ToString(CultureInfo.InvariantCulture)).Append('\t')
-                .Append(dollars == 0 ? "0" : dollars.ToString("0.00", CultureInfo.InvariantCulture)).Append('\t')
-                .Append((10 + 2 * group).ToString(CultureInfo.InvariantCulture)).Append('\t')
-                .Append(SubWorldNames[group]).Append('\t')
-                .Append(dollars == 0 ? '0' : '1').Append('\n');
-        }
+            for (var subWorld = 0; subWorld < SubWorlds; subWorld++)
+                for (var level = 0; level < Levels; level++)
+                {
+                    var stage = 100 * world + 20 * subWorld + level;
+                    var group = SubWorlds * world + subWorld;
+                    var dollars = stage == 0 ? WelcomeDollars : level % 5 == 4 ? DollarsByWorld[world] : 0m;
+                    text.Append(stage.ToString(CultureInfo.InvariantCulture)).Append('\t')
+                        .Append(dollars == 0 ? "0" : dollars.ToString("0.00", CultureInfo.InvariantCulture)).Append('\t')
+                        .Append((10 + 2 * group).ToString(CultureInfo.InvariantCulture)).Append('\t')
+                        .Append(SubWorldNames[group]).Append('\t')
+                        .Append(dollars == 0 ? '0' : '1').Append('\n');
+                }
         return text.ToString();
     }
 }

@@ -1,4 +1,3 @@
-using Orvo.Engine.Audio;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Events;
 using Orvo.Engine.Hosting;

@@ -1,7 +1,7 @@
-using System.Threading;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
+using System.Threading;
 using Orvo.Engine.Core;
 
 namespace Orvo.Engine.Net;

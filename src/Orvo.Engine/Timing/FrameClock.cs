@@ -18,7 +18,7 @@ public interface IFrameClock
 public sealed class FrameClock : IFrameClock
 {
     float timeScale = 1f;
-    double startReal;
+    readonly double startReal;
     double lastReal;
 
     public FrameClock(IRealClock realClock)

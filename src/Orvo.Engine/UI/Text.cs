@@ -18,7 +18,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     string textValue = "";
     string fontValue = "Regular";
     int fontSizeValue = 40;
-    TextLayout lines = new();
+    readonly TextLayout lines = new();
     TextLayout? widthProbe;
     TextLayout? heightProbe;
 

@@ -3,7 +3,6 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Resources;
-using Orvo.Engine.UI;
 using OrvoWords.Desktop.Layout;
 
 namespace OrvoWords.Desktop.Views;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Resources;
-using Orvo.Engine.UI;
 using OrvoGame;
 using OrvoWords.Desktop.Layout;
 

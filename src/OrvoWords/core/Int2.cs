@@ -1,7 +1,9 @@
 namespace OrvoGame;
 
 /// <summary>A grid offset; y grows upwards.</summary>
+#pragma warning disable IDE1006 // the game's call sites know the grid offset by this name
 public struct int2 : IEquatable<int2>
+#pragma warning restore IDE1006
 {
     public int x;
     public int y;

@@ -58,6 +58,7 @@ public static partial class Utility
         DateTimeOffset.FromUnixTimeSeconds(timeStamp).ToLocalTime().ToString(format, CultureInfo.CurrentCulture);
 
     /// <summary>The rank with its English ordinal suffix: 1st, 2nd, 3rd, 11th, 21st, 111st.</summary>
+#pragma warning disable IDE1006 // the game's call sites know it by this name
     public static string getEnRankString(int rank)
     {
         var text = rank.ToString(CultureInfo.InvariantCulture);
@@ -70,6 +71,7 @@ public static partial class Utility
             _ => "th",
         };
     }
+#pragma warning restore IDE1006
 
     static string Group(long value) => value.ToString("#,##0", CultureInfo.CurrentCulture);
 }

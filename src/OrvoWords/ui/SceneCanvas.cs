@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
-using Orvo.Engine.UI;
 
 namespace OrvoGame;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Orvo.Engine.Audio;
-using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Resources;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Input;
-using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Tests.Hosting;
 

@@ -1,4 +1,3 @@
-using System.Net;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Net;
 using Orvo.Engine.Tests.Storage;

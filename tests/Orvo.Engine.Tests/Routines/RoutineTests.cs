@@ -2,7 +2,6 @@ using System.Collections;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Hosting;
-using Orvo.Engine.Routines;
 using Orvo.Engine.Tests.Core;
 
 namespace Orvo.Engine.Tests.Routines;

@@ -1,6 +1,5 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
-using Orvo.Engine.Routines;
 using Orvo.Engine.Tests.Core;
 using Timer = Orvo.Engine.Routines.Timer;
 

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Storage;

@@ -3,7 +3,6 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Input;
 using Orvo.Engine.Rendering;
-using Orvo.Engine.UI;
 using Orvo.Engine.Scenes;
 using OrvoWords.Desktop.Scenes;
 

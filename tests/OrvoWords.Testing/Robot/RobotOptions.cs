@@ -74,8 +74,13 @@ public sealed class RobotOptions
         if (killSafe && data == null) return Fail("--kill-safe needs --data DIR (a kept data directory).", out problem);
         return new RobotOptions
         {
-            Levels = levels, RestartEvery = restart, Width = width, Height = height, DataDirectory = data,
-            KillSafe = killSafe, RealTimeEnds = realTimeEnds,
+            Levels = levels,
+            RestartEvery = restart,
+            Width = width,
+            Height = height,
+            DataDirectory = data,
+            KillSafe = killSafe,
+            RealTimeEnds = realTimeEnds,
         };
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using OrvoGame;
-using OrvoWords.Tests.Game;
 using Xunit.Abstractions;
 
 namespace OrvoWords.Tests.Benchmarks;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
-using Orvo.Engine.Rendering;
 using Orvo.Engine.Timing;
 using OrvoGame;
 

@@ -1,7 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 using OrvoGame;
-using OrvoWords.Tests.Board;
 
 namespace OrvoWords.Tests.Currency;
 

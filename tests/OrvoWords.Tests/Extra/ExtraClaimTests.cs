@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.UI;
-using OrvoWords.Tests.Board;
 
 namespace OrvoWords.Tests.Extra;
 

@@ -4,7 +4,6 @@ using Orvo.Engine.Input;
 using Orvo.Engine.Maths;
 using Orvo.Engine.UI;
 using OrvoGame;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Fitting;
 

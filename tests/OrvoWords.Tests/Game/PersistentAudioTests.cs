@@ -1,6 +1,3 @@
-using Orvo.Engine.Core;
-using OrvoGame;
-
 namespace OrvoWords.Tests.Game;
 
 public sealed class PersistentAudioTests

@@ -2,7 +2,6 @@ using Orvo.Engine.Input;
 using Orvo.Engine.Storage;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Level;
 
@@ -185,8 +184,15 @@ public sealed class LevelRewardDurabilityTests : IDisposable
             Preferences.Secure.Save();
             var owed = new OwedLevelReward
             {
-                Stage = stageNumber, World = World, SubWorld = SubWorld, Level = Level, Coins = Reward,
-                Frontier = true, NextWorld = World, NextSubWorld = SubWorld, NextLevel = Level + 1,
+                Stage = stageNumber,
+                World = World,
+                SubWorld = SubWorld,
+                Level = Level,
+                Coins = Reward,
+                Frontier = true,
+                NextWorld = World,
+                NextSubWorld = SubWorld,
+                NextLevel = Level + 1,
             };
             LevelStage.Profile.RecordOwedReward(owed);
             stage.Game.Abandon();

@@ -1,5 +1,4 @@
 using OrvoGame;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Level;
 

@@ -1,7 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Resources;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Level;
 

@@ -1,4 +1,3 @@
-using Orvo.Engine.Core;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Storage;
 

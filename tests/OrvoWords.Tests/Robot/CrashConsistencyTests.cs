@@ -5,7 +5,6 @@ using Newtonsoft.Json.Linq;
 using Orvo.Engine.Storage;
 using OrvoGame;
 using OrvoWords.Testing.Robot;
-using OrvoWords.Tests.Core;
 using Xunit.Abstractions;
 
 namespace OrvoWords.Tests.Robot;

@@ -3,7 +3,6 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.Storage;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 

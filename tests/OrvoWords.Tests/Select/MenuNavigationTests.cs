@@ -2,7 +2,6 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Storage;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 

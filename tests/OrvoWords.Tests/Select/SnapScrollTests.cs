@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvo.Engine.UI;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.Select;
 

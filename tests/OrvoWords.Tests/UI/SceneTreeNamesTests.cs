@@ -3,7 +3,6 @@ using Orvo.Engine.Resources;
 using Orvo.Engine.Scenes;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
-using OrvoWords.Tests.Game;
 
 namespace OrvoWords.Tests.UI;
 

@@ -1,5 +1,3 @@
-using OrvoGame;
-
 namespace OrvoWords.Tests.UI;
 
 public sealed class ViewStackOrderTests : IDisposable

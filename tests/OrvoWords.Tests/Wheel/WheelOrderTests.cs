@@ -3,7 +3,6 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Storage;
 using Orvo.Engine.UI;
-using OrvoWords.Tests.Board;
 using OrvoWords.Tests.Core;
 
 namespace OrvoWords.Tests.Wheel;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Storage;
-using OrvoWords.Tests.Board;
 
 namespace OrvoWords.Tests.Wheel;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvo.Engine.Core;
-using Orvo.Engine.Maths;
 using Orvo.Engine.UI;
 using OrvoWords.Desktop.Layout;
 

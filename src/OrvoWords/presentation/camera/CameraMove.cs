@@ -91,11 +91,13 @@ public sealed class CameraMove : Component
         StartCoroutine(ShakeRoutine());
     }
 
+#pragma warning disable IDE1006 // the game's call sites know it by this name
     public void setCameraBigShake()
     {
         cameraShakeConfig = bigCameraShakeConfig;
         StartCoroutine(ShakeRoutine());
     }
+#pragma warning restore IDE1006
 
     public void SetOrthSize(float size)
     {

@@ -48,6 +48,7 @@ public sealed class Pool
         po.transform.SetParent(rootObj.transform, false);
     }
 
+#pragma warning disable IDE1006 // the game's call sites know it by this name
     public void populatePool(int initialCount)
     {
         for (int i = 0; i < initialCount; i++)
@@ -58,6 +59,7 @@ public sealed class Pool
             AddObjectToPool(po);
         }
     }
+#pragma warning restore IDE1006
 
     public GameObject? NextAvailableObject(bool autoActive)
     {

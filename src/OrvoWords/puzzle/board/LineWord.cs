@@ -26,9 +26,9 @@ public sealed class LineWord : Component
     }
 
     /// <summary>Creates the cells; right-to-left only changes the direction of reveals.</summary>
-    public void Build(bool RTL)
+    public void Build(bool rightToLeft)
     {
-        this.RTL = RTL;
+        RTL = rightToLeft;
         var template = MonoUtils.instance?.cell;
         if (template == null) return;
         int fontSize = ConfigController.Config.fontSizeInCellMainScene;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvo.Engine.Animation;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;

@@ -1,6 +1,5 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
-using Orvo.Engine.Maths;
 using Orvo.Engine.UI;
 using OrvoGame;
 

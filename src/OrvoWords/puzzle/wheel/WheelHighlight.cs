@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.UI;
