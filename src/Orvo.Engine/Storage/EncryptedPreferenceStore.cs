@@ -12,7 +12,7 @@ namespace Orvo.Engine.Storage;
 /// file as it was is kept as *.damaged before the next write, and the unreadable value is dropped then.
 /// Same persistence rules as <see cref="PreferenceStore"/>. Main thread only.
 /// </summary>
-public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
+public sealed class EncryptedPreferenceStore : TypedPreferenceStore, IFrameService, IDisposable
 {
     public const string DefaultFileName = "secure_prefs.json";
 
@@ -46,22 +46,6 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
     }
 
     public string FilePath => file.FilePath;
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
-
-    /// <summary>A null value is stored as the empty text.</summary>
-    public void SetString(string key, string? value) => Set(key, PreferenceValue.OfString(value ?? ""));
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PreferenceKind.String, out var value) ? value.Text! : defaultValue;
 
     /// <summary>Stores a copy; null items are stored as empty texts.</summary>
     public void SetStringArray(string key, IReadOnlyList<string?> value)
@@ -124,7 +108,7 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
 
     public void Dispose() => cipher.Dispose();
 
-    void Set(string key, in PreferenceValue value)
+    private protected override void Set(string key, in PreferenceValue value)
     {
         string hash = HashOf(key);
         if (entries.TryGetValue(hash, out var entry))
@@ -144,7 +128,7 @@ public sealed class EncryptedPreferenceStore : IFrameService, IDisposable
         file.MarkDirty();
     }
 
-    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    private protected override bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         value = default;
         string hash = HashOf(key);

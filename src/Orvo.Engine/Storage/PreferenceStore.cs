@@ -9,7 +9,7 @@ namespace Orvo.Engine.Storage;
 /// A damaged file is set aside as *.damaged with one warning and the store starts from the backup, else empty.
 /// Main thread only.
 /// </summary>
-public sealed class PreferenceStore : IFrameService
+public sealed class PreferenceStore : TypedPreferenceStore, IFrameService
 {
     public const string DefaultFileName = "prefs.json";
 
@@ -23,22 +23,6 @@ public sealed class PreferenceStore : IFrameService
     }
 
     public string FilePath => file.FilePath;
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
-
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
-
-    /// <summary>A null value is stored as the empty text.</summary>
-    public void SetString(string key, string? value) => Set(key, PreferenceValue.OfString(value ?? ""));
-
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, PreferenceKind.String, out var value) ? value.Text! : defaultValue;
 
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key)
@@ -71,7 +55,7 @@ public sealed class PreferenceStore : IFrameService
     /// <summary>Writes the changes of this frame, if any.</summary>
     public void OnEndOfFrame() => Save();
 
-    void Set(string key, in PreferenceValue value)
+    private protected override void Set(string key, in PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
@@ -79,7 +63,7 @@ public sealed class PreferenceStore : IFrameService
         file.MarkDirty();
     }
 
-    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    private protected override bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         return values.TryGetValue(key, out value) && value.Kind == kind;
