@@ -67,7 +67,7 @@ public sealed class OrvoEventManager
     {
         if (!table.TryGetValue(eventType, out var chain))
         {
-            Log.Warning("移除时间回调失败，字典中无此类型事件");
+            Log.Warning("Removing an event handler failed: no handlers are registered for this event type.");
             return;
         }
         for (var i = chain.Length - 1; i >= 0; i--)
@@ -126,7 +126,7 @@ public sealed class OrvoEventManager
     {
         if (!table.TryGetValue(eventType, out var chain))
         {
-            Log.Warning("发送事件： " + eventType + " 通知失败，无监听者");
+            Log.Warning("Event " + eventType + " was not delivered: nobody listens for it.");
             return;
         }
         for (var i = 0; i < chain.Length; i++) chain[i].Handler(data);

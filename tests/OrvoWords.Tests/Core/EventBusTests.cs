@@ -6,8 +6,8 @@ namespace OrvoWords.Tests.Core;
 
 public sealed class EventBusTests : IDisposable
 {
-    const string NoListenerWarning = "发送事件： CoinChanged 通知失败，无监听者";
-    const string RemoveWarning = "移除时间回调失败，字典中无此类型事件";
+    const string NoListenerWarning = "Event CoinChanged was not delivered: nobody listens for it.";
+    const string RemoveWarning = "Removing an event handler failed: no handlers are registered for this event type.";
 
     // The managers belong to a run: each test has its own.
     readonly HeadlessHost run = new();

@@ -139,7 +139,7 @@ public sealed class ViewManagerTests : IDisposable
         using var log = LogCapture.Start();
         stage.Push("View/Missing");
 
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "View预设体为空，路径为: View/Missing");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == "The view template is missing; path: View/Missing");
         Assert.Same(a, stage.Stack.Peek());
         Assert.Equal(1, stage.Stack.Count);
         Assert.Equal(new[] { "TestA.OnPause", "TestA.OnResume" }, stage.Log.Calls);

@@ -36,7 +36,7 @@ public sealed class UIManager
         var template = uiType.viewTemplate ?? (uiType.Path != null ? ResourceStore.LoadTemplate(uiType.Path) : null);
         if (template == null)
         {
-            Log.Error("View预设体为空，路径为: " + uiType.Path);
+            Log.Error("The view template is missing; path: " + uiType.Path);
             return null;
         }
         if (canvas == null || canvas.gameObject.IsDestroyed)
