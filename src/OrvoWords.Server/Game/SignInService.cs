@@ -26,7 +26,7 @@ public sealed class SignInService
 
     public async Task<Reply> SignInAsync(byte[] body, string? signature, string address)
     {
-        if (!limits.AuthFromAddress(address)) return Reply.Code(ResultCodes.TooManyRequests);
+        if (!await limits.AuthFromAddressAsync(address)) return Reply.Code(ResultCodes.TooManyRequests);
         if (!AuthSignature.Verify(settings.SigningSecret!, body, signature))
         {
             log.LogInformation("Sign-in refused: bad signature");
@@ -44,7 +44,7 @@ public sealed class SignInService
         }
         if (!IsDeviceId(request.DeviceId) || request.GameId != settings.GameId || request.Table != MessageNames.GameTable)
             return Reply.Code(ResultCodes.InvalidRequest);
-        if (!limits.AuthForDevice(request.DeviceId!)) return Reply.Code(ResultCodes.TooManyRequests);
+        if (!await limits.AuthForDeviceAsync(request.DeviceId!)) return Reply.Code(ResultCodes.TooManyRequests);
 
         string token = SessionTokens.NewToken();
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -55,7 +55,7 @@ public sealed class SignInService
             if (found is null)
             {
                 // Counted here, where writers take turns, so concurrent sign-ins cannot overrun it.
-                if (!limits.NewAccountFrom(address)) return (null, false);
+                if (!limits.NewAccountFrom(tx, address, now)) return (null, false);
                 found = NewUser(request, now);
                 while (!tx.TryInsertUser(found)) found.UserId = UserIds.NewId();
                 isNew = true;

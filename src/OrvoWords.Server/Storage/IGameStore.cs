@@ -49,4 +49,12 @@ public interface IStoreTransaction
     CashOutRow? FindCashOut(long id);
     IReadOnlyList<CashOutRow> ListCashOuts(string? userId, int limit);
     void DecideCashOut(long id, string status, long decidedAt, string? reason);
+
+    /// <summary>
+    /// Counts one request for <paramref name="keyHash"/> in a fixed window that starts with its first
+    /// request; false when that goes over <paramref name="limit"/>.
+    /// </summary>
+    bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs);
+    /// <summary>Forgets the windows that ended before <paramref name="now"/>.</summary>
+    void DeleteEndedCounts(long now);
 }

@@ -62,5 +62,15 @@ static class SqliteSchema
         );
         CREATE INDEX upload_audit_by_user ON upload_audit(user_id, id);
         """,
+        """
+        CREATE TABLE request_counts (
+            counter    TEXT NOT NULL,
+            key_hash   TEXT NOT NULL,
+            window_end INTEGER NOT NULL,
+            hits       INTEGER NOT NULL,
+            PRIMARY KEY (counter, key_hash)
+        );
+        CREATE INDEX request_counts_by_end ON request_counts(window_end);
+        """,
     };
 }

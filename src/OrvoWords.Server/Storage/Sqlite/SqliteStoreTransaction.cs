@@ -124,4 +124,16 @@ sealed class SqliteStoreTransaction : IStoreTransaction
     public void DecideCashOut(long id, string status, long decidedAt, string? reason) =>
         db.Execute("UPDATE cash_outs SET status = @status, decided_at = @decidedAt, reason = @reason WHERE id = @id;",
             new { id, status, decidedAt, reason });
+
+    // Hits stop growing one past the limit: the window's end alone decides when counting starts again.
+    public bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs) =>
+        db.ExecuteScalar<long>("""
+            INSERT INTO request_counts (counter, key_hash, window_end, hits) VALUES (@counter, @keyHash, @now + @windowMs, 1)
+            ON CONFLICT (counter, key_hash) DO UPDATE SET
+                hits = CASE WHEN window_end <= @now THEN 1 ELSE MIN(hits + 1, @limit + 1) END,
+                window_end = CASE WHEN window_end <= @now THEN @now + @windowMs ELSE window_end END
+            RETURNING hits;
+            """, new { counter, keyHash, limit, now, windowMs }) <= limit;
+
+    public void DeleteEndedCounts(long now) => db.Execute("DELETE FROM request_counts WHERE window_end <= @now;", new { now });
 }
