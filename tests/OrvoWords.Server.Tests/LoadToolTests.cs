@@ -5,10 +5,11 @@ namespace OrvoWords.Server.Tests;
 
 public class LoadToolTests
 {
-    [Fact]
-    public async Task A_short_load_run_gets_only_expected_replies()
+    [SkippableTheory]
+    [MemberData(nameof(TestDatabase.BothStores), MemberType = typeof(TestDatabase))]
+    public async Task A_short_load_run_gets_only_expected_replies(StoreKind store)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync(new()
+        await using ServerHarness server = await ServerHarness.StartAsync(store, new()
         {
             ["RateLimits:JobPerSessionPerMinute"] = "100000",
             ["Logging:LogLevel:Default"] = "Warning",
