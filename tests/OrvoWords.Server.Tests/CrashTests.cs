@@ -96,14 +96,17 @@ public class CrashTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task Killing_the_server_mid_run_loses_no_acknowledged_request_and_leaves_none_half_written()
+    [SkippableTheory]
+    [MemberData(nameof(TestDatabase.BothStores), MemberType = typeof(TestDatabase))]
+    public async Task Killing_the_server_mid_run_loses_no_acknowledged_request_and_leaves_none_half_written(StoreKind store)
     {
-        var environment = new Dictionary<string, string> { ["RateLimits__JobPerSessionPerMinute"] = "1000000" };
+        using TestDatabase database = TestDatabase.Create(store);
+        Dictionary<string, string> environment = database.ProcessEnvironment;
+        environment["RateLimits__JobPerSessionPerMinute"] = "1000000";
         PlayerRun[] players = Enumerable.Range(0, 8).Select(i => new PlayerRun { DeviceId = ServerHarness.DeviceId(100 + i) }).ToArray();
         var stopwatch = Stopwatch.StartNew();
 
-        using (ServerProcess first = await ServerProcess.StartAsync(dataDirectory, environment))
+        using (ServerProcess first = await ServerProcess.StartAsync(database.DataDirectory, environment))
         {
             foreach (PlayerRun p in players)
             {
@@ -123,7 +126,7 @@ public class CrashTests : IDisposable
             Assert.True(ackCount >= 300, $"only {ackCount} uploads were acknowledged before the kill");
         }
 
-        using ServerProcess second = await ServerProcess.StartAsync(dataDirectory, environment);
+        using ServerProcess second = await ServerProcess.StartAsync(database.DataDirectory, environment);
         foreach (PlayerRun p in players)
         {
             UserData stored = await SignInAsync(second.BaseAddress, p);
@@ -139,26 +142,18 @@ public class CrashTests : IDisposable
             Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
         }
 
-        using var db = new SqliteConnection($"Data Source={Path.Combine(dataDirectory, "orvo-server.db")};Pooling=False");
-        db.Open();
-        using (SqliteCommand check = db.CreateCommand())
-        {
-            check.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", check.ExecuteScalar());
-        }
-        using (SqliteCommand audit = db.CreateCommand())
-        {
-            // Each stored record has the audit row written in the same transaction.
-            audit.CommandText = """
-                SELECT COUNT(*) FROM users u
-                WHERE u.last_upload_at IS NOT NULL AND NOT EXISTS (
-                    SELECT 1 FROM upload_audit a WHERE a.user_id = u.user_id AND a.version = u.version AND a.digest = u.digest)
-                   OR u.version <> (SELECT MAX(version) FROM upload_audit a WHERE a.user_id = u.user_id)
-                """;
-            Assert.Equal(0L, audit.ExecuteScalar());
-        }
+        if (store == StoreKind.Sqlite) Assert.Equal("ok", database.QueryScalar("PRAGMA integrity_check"));
+        AssertEveryStoredRecordHasItsAudit(database);
         Assert.True(stopwatch.Elapsed < TimeSpan.FromSeconds(40), $"the crash run took {stopwatch.Elapsed}");
     }
+
+    // Each stored record has the audit row written in the same transaction, and no later audit row.
+    static void AssertEveryStoredRecordHasItsAudit(TestDatabase database) => Assert.Equal(0L, database.QueryScalar("""
+        SELECT COUNT(*) FROM users u
+        WHERE u.last_upload_at IS NOT NULL AND NOT EXISTS (
+            SELECT 1 FROM upload_audit a WHERE a.user_id = u.user_id AND a.version = u.version AND a.digest = u.digest)
+           OR u.version <> (SELECT MAX(version) FROM upload_audit a WHERE a.user_id = u.user_id)
+        """));
 
     [Theory]
     [InlineData("", "no signing key")]

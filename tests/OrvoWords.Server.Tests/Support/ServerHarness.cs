@@ -167,6 +167,9 @@ public sealed class Player(ServerHarness server, string deviceId, string token, 
     public UserData Answer { get; } = answer;
     public string UserId => Answer.UserId!;
 
+    /// <summary>The same game talking to another instance of the server, with the same session.</summary>
+    public Player Via(ServerHarness other) => new(other, DeviceId, Token, Answer);
+
     public UserData Upload(int version, int coin = 0, float dollar = 0, int ads = 0, IEnumerable<int>? stages = null, string? name = "Player") => new()
     {
         UserId = UserId,
