@@ -21,6 +21,20 @@ public class LoadToolTests
         Assert.DoesNotContain(server.Logs.Lines, l => l.Contains("flagged"));
     }
 
+    [SkippableFact]
+    public async Task A_short_load_run_over_two_instances_on_one_database_gets_only_expected_replies()
+    {
+        var settings = new Dictionary<string, string?> { ["RateLimits:JobPerSessionPerMinute"] = "100000", ["Logging:LogLevel:Default"] = "Warning" };
+        await using ServerHarness first = await ServerHarness.StartAsync(StoreKind.Postgres, settings);
+        await using ServerHarness second = await ServerHarness.StartOnAsync(first.Database, settings);
+        LoadReport report = await LoadRun.RunAsync(new[] { first.Http.BaseAddress!, second.Http.BaseAddress! }, ServerHarness.Key, first.Tables,
+            requests: 400, concurrency: 8, TimeSpan.FromSeconds(30));
+        Assert.Equal(400, report.Requests);
+        Assert.True(report.Unexpected == 0, report.ToString());
+        Assert.Equal(8L, first.QueryScalar("SELECT COUNT(*) FROM users"));
+        Assert.DoesNotContain(first.Logs.Lines.Concat(second.Logs.Lines), l => l.Contains("flagged"));
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:8787", true)]
     [InlineData("http://127.3.4.5:8787", true)]

@@ -42,7 +42,7 @@ public sealed class RequestLimits
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         string hash = HashOf(counter, key);
-        bool allowed = await store.WriteAsync(tx => tx.TryCountRequest(counter, hash, limit, now, window)).ConfigureAwait(false);
+        bool allowed = await store.TryCountRequestAsync(counter, hash, limit, now, window).ConfigureAwait(false);
         await SweepNowAndThenAsync(now).ConfigureAwait(false);
         return allowed;
     }

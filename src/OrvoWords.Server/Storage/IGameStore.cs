@@ -15,6 +15,12 @@ public interface IGameStore : IDisposable
     /// <summary>Commits when <paramref name="work"/> returns, rolls back when it throws.</summary>
     Task<T> WriteAsync<T>(Func<IStoreTransaction, T> work);
 
+    /// <summary>
+    /// <see cref="IStoreTransaction.TryCountRequest"/> in a transaction of its own that does not wait
+    /// for the disk: a crash may forget the last few counts, which only lets a few requests more through.
+    /// </summary>
+    Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs);
+
     /// <summary>A trivial query for the health route.</summary>
     Task<bool> PingAsync();
 }

@@ -44,6 +44,13 @@ public sealed class PostgresGameStore : IGameStore
 
     public Task<T> WriteAsync<T>(Func<IStoreTransaction, T> work) => RunAsync(work, IsolationLevel.ReadCommitted, forWriting: true);
 
+    public Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs) =>
+        RunAsync(tx =>
+        {
+            ((PostgresStoreTransaction)tx).CommitWithoutWaitingForDisk();
+            return tx.TryCountRequest(counter, keyHash, limit, now, windowMs);
+        }, IsolationLevel.ReadCommitted, forWriting: true);
+
     public async Task<bool> PingAsync()
     {
         await using NpgsqlConnection db = await source.OpenConnectionAsync().ConfigureAwait(false);

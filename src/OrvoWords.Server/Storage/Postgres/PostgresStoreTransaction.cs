@@ -141,6 +141,9 @@ sealed class PostgresStoreTransaction : IStoreTransaction
 
     public void DeleteEndedCounts(long now) => db.Execute("DELETE FROM request_counts WHERE window_end <= @now;", new { now });
 
+    /// <summary>This transaction's COMMIT returns before its record is flushed (the database itself stays consistent).</summary>
+    public void CommitWithoutWaitingForDisk() => db.Execute("SET LOCAL synchronous_commit TO OFF;");
+
     // Held until the transaction ends; a hash collision only makes two unrelated requests take turns.
     void LockName(string name) => db.Execute("SELECT pg_advisory_xact_lock(hashtextextended(@name, 0));", new { name });
 }

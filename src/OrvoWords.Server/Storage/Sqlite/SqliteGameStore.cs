@@ -76,6 +76,19 @@ public sealed class SqliteGameStore : IGameStore
     {
         // Opened before queueing: only the transaction itself holds the lock.
         using SqliteConnection db = Open();
+        return await WriteOnAsync(db, work).ConfigureAwait(false);
+    }
+
+    public async Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs)
+    {
+        using SqliteConnection db = Open();
+        // In WAL mode NORMAL commits without a flush; the next FULL commit flushes these pages too.
+        db.Execute("PRAGMA synchronous=NORMAL;");
+        return await WriteOnAsync(db, tx => tx.TryCountRequest(counter, keyHash, limit, now, windowMs)).ConfigureAwait(false);
+    }
+
+    async Task<T> WriteOnAsync<T>(SqliteConnection db, Func<IStoreTransaction, T> work)
+    {
         await writeLock.WaitAsync().ConfigureAwait(false);
         try
         {
