@@ -78,6 +78,55 @@ public class InstancesTests
     }
 
     [SkippableFact]
+    public async Task A_new_device_signing_in_on_both_instances_at_once_gets_one_account()
+    {
+        await using ServerHarness first = await ServerHarness.StartAsync(StoreKind.Postgres);
+        await using ServerHarness second = await ServerHarness.StartOnAsync(first.Database);
+        Player[] players = await AllAtOnce(10, i => (i % 2 == 0 ? first : second).SignInAsync(ServerHarness.DeviceId(1)));
+        Assert.Single(players.Select(p => p.UserId).Distinct());
+        Assert.Equal(1L, first.QueryScalar("SELECT COUNT(*) FROM users"));
+        Assert.Equal(10L, first.QueryScalar("SELECT COUNT(*) FROM sessions"));
+    }
+
+    [SkippableFact]
+    public async Task Two_accounts_asking_with_one_address_at_once_get_one_request_between_them()
+    {
+        await using ServerHarness first = await ServerHarness.StartAsync(StoreKind.Postgres);
+        await using ServerHarness second = await ServerHarness.StartOnAsync(first.Database);
+        const int Pairs = 8;
+        var players = new Player[Pairs * 2];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = await (i % 2 == 0 ? first : second).SignInAsync(ServerHarness.DeviceId(i));
+            Assert.Equal(ResultCodes.UserDataStored, await players[i].UploadEarnedAsync(2, 12f));
+        }
+
+        string[] codes = await AllAtOnce(players.Length, i => players[i].CashOutAsync(0, $"pair{i / 2}@example.com"));
+
+        for (int pair = 0; pair < Pairs; pair++)
+            Assert.Equal(new[] { ResultCodes.CashOutAccepted, ResultCodes.CashOutRefused }, new[] { codes[2 * pair], codes[2 * pair + 1] }.Order());
+        Assert.Equal((long)Pairs, first.QueryScalar("SELECT COUNT(*) FROM cash_outs"));
+        Assert.Equal((long)Pairs, first.QueryScalar("SELECT COUNT(*) FROM users WHERE flagged"));
+    }
+
+    [SkippableFact]
+    public async Task Two_operators_rejecting_one_request_at_once_give_the_debit_back_once()
+    {
+        await using ServerHarness first = await ServerHarness.StartAsync(StoreKind.Postgres);
+        await using ServerHarness second = await ServerHarness.StartOnAsync(first.Database);
+        Player player = await first.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
+        string id = (await player.HistoryAsync()).Records[0].Id!;
+
+        int[] exits = await AllAtOnce(8, i => Task.FromResult((i % 2 == 0 ? first : second).Admin("reject", id, "--reason", $"r{i}").Exit));
+
+        Assert.Equal(1, exits.Count(e => e == 0));
+        Assert.Equal(0L, first.QueryScalar("SELECT debit_cents FROM users"));
+        Assert.Equal(12f, (await second.SignInAsync(player.DeviceId)).Answer.Dollar);
+    }
+
+    [SkippableFact]
     public async Task Request_limits_and_sessions_are_shared_by_the_instances()
     {
         var settings = new Dictionary<string, string?> { ["RateLimits:JobPerSessionPerMinute"] = "4" };

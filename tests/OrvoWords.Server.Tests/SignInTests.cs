@@ -74,6 +74,7 @@ public abstract class SignInTests(StoreKind store)
     [InlineData("{\"name\":\"UserData\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\",\"FacebookId\":null,\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\"")]
     [InlineData("not json")]
+    [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\",\"FacebookId\":\"fb\\u0000x\",\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     public async Task A_signed_but_malformed_sign_in_is_invalid(string body)
     {
         await using ServerHarness server = await ServerHarness.StartAsync(store);

@@ -52,6 +52,8 @@ public abstract class UploadTests(StoreKind store)
         "more stages than the game has",
         "negative coins",
         "other table",
+        "a NUL in the name",
+        "a NUL in the avatar",
     };
 
     [SkippableTheory]
@@ -73,6 +75,8 @@ public abstract class UploadTests(StoreKind store)
             case "more stages than the game has": u.GameData = u.GameData!.Replace("}]']", "},{\"DollarRewardGet\":0}]']"); break;
             case "negative coins": u = player.Upload(4, coin: -1); break;
             case "other table": u.Table = "chess"; expected = ResultCodes.InvalidRequest; break;
+            case "a NUL in the name": u.UserName = "Pla\u0000yer"; break;
+            case "a NUL in the avatar": u.Avatar = "avatar_\u00000"; break;
         }
         Assert.Equal(expected, await player.SendAsync(u));
         Assert.Equal(0, (await server.SignInAsync(player.DeviceId)).Answer.Version);

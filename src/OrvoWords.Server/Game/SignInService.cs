@@ -42,7 +42,9 @@ public sealed class SignInService
         {
             return Reply.Code(ResultCodes.InvalidRequest);
         }
-        if (!IsDeviceId(request.DeviceId) || request.GameId != settings.GameId || request.Table != MessageNames.GameTable)
+        // A NUL character is valid JSON but no text column of PostgreSQL holds one: refused on every store alike.
+        if (!IsDeviceId(request.DeviceId) || request.GameId != settings.GameId || request.Table != MessageNames.GameTable
+            || request.FacebookId?.Contains('\0') == true)
             return Reply.Code(ResultCodes.InvalidRequest);
         if (!await limits.AuthForDeviceAsync(request.DeviceId!)) return Reply.Code(ResultCodes.TooManyRequests);
 
@@ -54,7 +56,7 @@ public sealed class SignInService
             bool isNew = false;
             if (found is null)
             {
-                // Counted here, where writers take turns, so concurrent sign-ins cannot overrun it.
+                // Counted in this transaction, in one statement, so concurrent sign-ins cannot overrun it.
                 if (!limits.NewAccountFrom(tx, address, now)) return (null, false);
                 found = NewUser(request, now);
                 while (!tx.TryInsertUser(found)) found.UserId = UserIds.NewId();
