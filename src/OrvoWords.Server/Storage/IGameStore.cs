@@ -3,7 +3,8 @@ namespace OrvoWords.Server.Storage;
 /// <summary>
 /// The server's storage. Work runs inside one transaction: <see cref="WriteAsync{T}"/> takes the
 /// write lock up front (BEGIN IMMEDIATE on SQLite, row locks elsewhere), so the checks made inside
-/// it still hold when it commits. The work itself stays synchronous and short.
+/// it still hold when it commits. The work itself stays synchronous and short, and touches nothing
+/// but the transaction: a store may run it again when the first try was rolled back by a lost connection.
 /// </summary>
 public interface IGameStore : IDisposable
 {

@@ -52,7 +52,7 @@ public sealed class TestDatabase : IDisposable
         }
         // A small pool per server: many tests and two instances share the cluster's connections.
         // The application name marks this test's connections, for the tests that cut them.
-        var builder = new NpgsqlConnectionStringBuilder(root) { SearchPath = schema, MaxPoolSize = 12, ApplicationName = schema };
+        var builder = new NpgsqlConnectionStringBuilder(root) { SearchPath = schema, MaxPoolSize = 8, ApplicationName = schema };
         return new TestDatabase(kind, dataDirectory, schema, builder.ConnectionString);
     }
 
