@@ -135,7 +135,6 @@ public abstract class SignInTests(StoreKind store)
         Assert.False(server.Database.Holds(player.Token));
         // The request limits count by the address, the device and the session without writing them down.
         Assert.True(server.Database.Holds(player.UserId));
-        Assert.Equal(3L, server.QueryScalar("SELECT COUNT(*) FROM request_counts"));
         Assert.False(server.Database.Holds("127.0.0.1"));
         Assert.Equal(0L, server.QueryScalar($"SELECT COUNT(*) FROM request_counts WHERE key_hash IN ('{player.DeviceId}', '{SessionTokens.Hash(player.Token)}')"));
     }

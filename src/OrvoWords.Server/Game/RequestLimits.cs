@@ -52,7 +52,7 @@ public sealed class RequestLimits
     {
         long last = Interlocked.Read(ref lastSweep);
         if (now - last < Minute || Interlocked.CompareExchange(ref lastSweep, now, last) != last) return;
-        await store.WriteAsync(tx => { tx.DeleteEndedCounts(now); return 0; }).ConfigureAwait(false);
+        await store.DeleteEndedCountsAsync(now).ConfigureAwait(false);
     }
 
     string HashOf(string counter, string key) =>

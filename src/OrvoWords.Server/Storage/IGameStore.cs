@@ -22,6 +22,9 @@ public interface IGameStore : IDisposable
     /// </summary>
     Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs);
 
+    /// <summary>Forgets the request windows that ended before <paramref name="now"/>.</summary>
+    Task DeleteEndedCountsAsync(long now);
+
     /// <summary>A trivial query for the health route.</summary>
     Task<bool> PingAsync();
 }
@@ -62,6 +65,4 @@ public interface IStoreTransaction
     /// request; false when that goes over <paramref name="limit"/>.
     /// </summary>
     bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs);
-    /// <summary>Forgets the windows that ended before <paramref name="now"/>.</summary>
-    void DeleteEndedCounts(long now);
 }

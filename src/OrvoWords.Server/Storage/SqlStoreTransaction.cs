@@ -130,5 +130,5 @@ abstract class SqlStoreTransaction : IStoreTransaction
 
     public abstract bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs);
 
-    public void DeleteEndedCounts(long now) => db.Execute("DELETE FROM request_counts WHERE window_end <= @now;", new { now });
+    public int DeleteEndedCounts(long now) => db.Execute("DELETE FROM request_counts WHERE window_end <= @now;", new { now });
 }

@@ -111,10 +111,9 @@ public sealed class TestDatabase : IDisposable
     {
         if (Kind == StoreKind.Sqlite)
         {
-            string file = Path.Combine(DataDirectory, "orvo-server.db");
-            string wal = file + "-wal";
-            byte[] bytes = File.ReadAllBytes(file).Concat(File.Exists(wal) ? File.ReadAllBytes(wal) : Array.Empty<byte>()).ToArray();
-            return System.Text.Encoding.ASCII.GetString(bytes).Contains(text, StringComparison.Ordinal);
+            // The data file, the request counts beside it, and their write-ahead logs.
+            return Directory.EnumerateFiles(DataDirectory).Any(file =>
+                System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(file)).Contains(text, StringComparison.Ordinal));
         }
         using DbConnection db = Open();
         var tables = new List<string>();

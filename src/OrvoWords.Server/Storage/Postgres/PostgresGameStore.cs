@@ -51,6 +51,9 @@ public sealed class PostgresGameStore : IGameStore
             return tx.TryCountRequest(counter, keyHash, limit, now, windowMs);
         }, IsolationLevel.ReadCommitted, forWriting: true);
 
+    public Task DeleteEndedCountsAsync(long now) =>
+        RunAsync(tx => ((PostgresStoreTransaction)tx).DeleteEndedCounts(now), IsolationLevel.ReadCommitted, forWriting: true);
+
     public async Task<bool> PingAsync()
     {
         await using NpgsqlConnection db = await source.OpenConnectionAsync().ConfigureAwait(false);
