@@ -47,4 +47,17 @@ public class LoadToolTests
     {
         Assert.Equal(allowed, LoadRun.IsLoopback(new Uri(url)));
     }
+
+    [Theory]
+    [InlineData("Host=127.0.0.1;Database=orvo", true)]
+    [InlineData("Host=localhost;Port=5433", true)]
+    [InlineData("Host=::1", true)]
+    [InlineData("Host=/var/run/postgresql", true)]
+    [InlineData("Host=10.0.0.8", false)]
+    [InlineData("Host=db.example.com", false)]
+    [InlineData("Database=orvo", false)]
+    public void The_load_comparison_only_uses_a_database_on_this_machine(string connectionString, bool allowed)
+    {
+        Assert.Equal(allowed, ScratchStore.IsOnThisMachine(connectionString));
+    }
 }

@@ -38,6 +38,11 @@ if (compare && (url is not null || string.IsNullOrEmpty(postgres)))
     Console.Error.WriteLine(url is not null ? Usage : "--compare needs a PostgreSQL database: --postgres CONNECTION or ORVO_POSTGRES.");
     return 2;
 }
+if (compare && !ScratchStore.IsOnThisMachine(postgres!))
+{
+    Console.Error.WriteLine("The load tool only uses a PostgreSQL on this machine (127.0.0.0/8, ::1, localhost or a socket).");
+    return 2;
+}
 
 TimeSpan limit = TimeSpan.FromMinutes(5);
 EconomyTables tables = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "TableData"));

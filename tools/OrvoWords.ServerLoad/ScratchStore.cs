@@ -31,6 +31,7 @@ public sealed class ScratchStore : IDisposable
 
     public static ScratchStore Postgres(string connectionString)
     {
+        if (!IsOnThisMachine(connectionString)) throw new ArgumentException("The load tool only uses a PostgreSQL on this machine.");
         string data = Directory.CreateTempSubdirectory("orvo-load-").FullName;
         string schema = "orvo_load_" + Guid.NewGuid().ToString("N")[..12];
         using (var db = new NpgsqlConnection(connectionString))
@@ -43,6 +44,13 @@ public sealed class ScratchStore : IDisposable
         return new ScratchStore(data, connectionString, schema,
             new Dictionary<string, string?> { ["Storage:Provider"] = "postgres", ["Storage:ConnectionString"] = server, ["Storage:DataDirectory"] = data },
             "scratch schema " + schema);
+    }
+
+    /// <summary>The load reaches the database too: it stays on this machine as well (a Unix socket is a path).</summary>
+    public static bool IsOnThisMachine(string connectionString)
+    {
+        string host = new NpgsqlConnectionStringBuilder(connectionString).Host ?? "";
+        return host.StartsWith('/') || (host.Length > 0 && LoadRun.IsLoopback(new Uri("postgresql://" + (host.Contains(':') ? $"[{host}]" : host))));
     }
 
     public void Dispose()
