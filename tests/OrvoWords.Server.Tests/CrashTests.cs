@@ -170,11 +170,7 @@ public class CrashTests : IDisposable
             Assert.Equal(p.SentGameData[stored.Version], stored.GameData);
             Assert.Equal($"v{stored.Version}", stored.UserName);
 
-            CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(second.BaseAddress, "/plomet/knife",
-                MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
-            foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
-            Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
-            Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
+            await AssertAcknowledgedCashOutsKeptAsync(second.BaseAddress, p);
         }
 
         if (store == StoreKind.Sqlite) Assert.Equal("ok", database.QueryScalar("PRAGMA integrity_check"));
@@ -220,13 +216,19 @@ public class CrashTests : IDisposable
             UserData stored = await SignInAsync(restarted.BaseAddress, p);
             Assert.Equal(p.AckedVersion, stored.Version);
             Assert.Equal(p.SentGameData[stored.Version], stored.GameData);
-            CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(restarted.BaseAddress, "/plomet/knife",
-                MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
-            foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
-            Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
-            Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
+            await AssertAcknowledgedCashOutsKeptAsync(restarted.BaseAddress, p);
         }
         AssertEveryStoredRecordHasItsAudit(database);
+    }
+
+    /// <summary>Every acknowledged gift card is recorded at its table amount, with at most one unacknowledged besides.</summary>
+    async Task AssertAcknowledgedCashOutsKeptAsync(Uri server, PlayerRun p)
+    {
+        CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(server, "/plomet/knife",
+            MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
+        foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
+        Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
+        Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
     }
 
     // Each stored record has the audit row written in the same transaction, and no later audit row.
