@@ -5,12 +5,16 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class CashOutTests
+public sealed class CashOutTestsOnSqlite() : CashOutTests(StoreKind.Sqlite);
+
+public sealed class CashOutTestsOnPostgres() : CashOutTests(StoreKind.Postgres);
+
+public abstract class CashOutTests(StoreKind store)
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_cash_out_is_accepted_pending_and_debits_the_table_amount()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12.5f, coin: 1500));
 
@@ -25,14 +29,14 @@ public class CashOutTests
         Assert.Equal(server.Clock.GetUtcNow().UtcDateTime, history.Records[0].Created);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0, 9.99f, 0)]
     [InlineData(1, 12f, 999)]
     [InlineData(2, 12f, 4999)]
     [InlineData(3, 12f, 9999)]
     public async Task A_balance_below_the_amount_is_refused(int type, float dollars, int coins)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.CashOutRefused, await player.CashOutAsync(type));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, dollars, coin: coins));
@@ -40,10 +44,10 @@ public class CashOutTests
         Assert.Empty((await player.HistoryAsync()).Records);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_second_request_of_a_pending_kind_is_refused_and_debits_nothing()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 25f));
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
@@ -51,7 +55,7 @@ public class CashOutTests
         Assert.Equal(15f, (await server.SignInAsync(player.DeviceId)).Answer.Dollar);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(-1, "player@example.com", "studio.orvo.words")]
     [InlineData(4, "player@example.com", "studio.orvo.words")]
     [InlineData(0, "player@example.com", "studio.other")]
@@ -64,7 +68,7 @@ public class CashOutTests
     [InlineData(0, "player@example.com\nBcc: x@y.z", "studio.orvo.words")]
     public async Task A_bad_kind_address_or_game_is_invalid(int type, string? email, string gameId)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 25f, coin: 20000));
         CashOutData request = player.CashOut(type);
@@ -73,10 +77,10 @@ public class CashOutTests
         Assert.Equal(ResultCodes.InvalidRequest, await server.JobCodeAsync(player.Token, MessageWriter.Write(request)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_amount_is_the_servers_whatever_the_game_sends_along()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 10f, coin: 10000));
         string request = MessageWriter.Write(player.CashOut(3)).Replace("}", ",\"Amount\":1,\"Coin\":1}");
@@ -85,10 +89,10 @@ public class CashOutTests
         Assert.Equal(10000.0, (await player.HistoryAsync()).Records.Single().Amount);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_payout_address_of_another_account_flags_this_one()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player first = await server.SignInAsync(ServerHarness.DeviceId(1));
         Player second = await server.SignInAsync(ServerHarness.DeviceId(2));
         Assert.Equal(ResultCodes.UserDataStored, await first.UploadEarnedAsync(2, 12f));
@@ -101,10 +105,10 @@ public class CashOutTests
         Assert.Empty((await second.HistoryAsync()).Records);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task An_account_keeps_one_payout_address_until_its_requests_are_rejected()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f, coin: 6000));
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1, "Mine@Example.com"));
@@ -116,10 +120,10 @@ public class CashOutTests
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, "another@example.com"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task More_than_three_requests_a_day_are_too_many()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f, coin: 16000));
         foreach (int type in new[] { 1, 2, 3 }) Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(type));
@@ -129,10 +133,10 @@ public class CashOutTests
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Fifty_simultaneous_cash_outs_give_one_pending_request_and_one_debit()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 25f));
 

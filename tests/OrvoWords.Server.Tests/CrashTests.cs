@@ -33,6 +33,7 @@ public class CrashTests : IDisposable
         public string Token = "";
         public string UserId = "";
         public int AckedVersion;
+        public int CashTurn;
         // As the game does: an accepted gift card takes its coins off the local balance.
         public int Coin = 16000;
         public readonly ConcurrentDictionary<int, string> SentGameData = new();
@@ -67,43 +68,80 @@ public class CrashTests : IDisposable
         return MessageWriter.Write(new UserData { UserId = p.UserId, Version = version, Coin = coin, UserName = $"v{version}", GameData = gameData });
     }
 
-    /// <summary>Uploads and cash-outs until the server stops answering; records only what it acknowledged.</summary>
+    /// <summary>One turn of a game: now and then a gift card, then an upload; records only what the server acknowledged.</summary>
+    async Task TurnAsync(Uri server, PlayerRun p, int version)
+    {
+        if (version % 7 == 0 && p.CashTurn < 3)
+        {
+            int type = 1 + p.CashTurn++;
+            string code = ServerHarness.Code(await PostAsync(server, "/plomet/knife",
+                MessageWriter.Write(new CashOutData { UserId = p.UserId, CashOutType = type, Email = $"{p.DeviceId}@example.com", GameId = ServerHarness.GameId }), p.Token));
+            Assert.Equal(ResultCodes.CashOutAccepted, code);
+            lock (p.AckedCashOutTypes) p.AckedCashOutTypes.Add(type);
+            p.Coin -= tables.GiftCardCoins[type - 1];
+        }
+        string stored = ServerHarness.Code(await PostAsync(server, "/plomet/knife", UploadBody(p, version), p.Token));
+        Assert.Equal(ResultCodes.UserDataStored, stored);
+        p.AckedVersion = version;
+    }
+
+    static bool IsLostServer(Exception e) => e is HttpRequestException or TaskCanceledException or IOException;
+
+    /// <summary>Uploads and cash-outs until the server stops answering.</summary>
     async Task PlayUntilKilledAsync(Uri server, PlayerRun p, Action acked)
     {
-        int cashTurn = 0;
         for (int version = 2; ; version++)
         {
             try
             {
-                if (version % 7 == 0 && cashTurn < 3)
-                {
-                    int type = 1 + cashTurn++;
-                    string code = ServerHarness.Code(await PostAsync(server, "/plomet/knife",
-                        MessageWriter.Write(new CashOutData { UserId = p.UserId, CashOutType = type, Email = $"{p.DeviceId}@example.com", GameId = ServerHarness.GameId }), p.Token));
-                    Assert.Equal(ResultCodes.CashOutAccepted, code);
-                    lock (p.AckedCashOutTypes) p.AckedCashOutTypes.Add(type);
-                    p.Coin -= tables.GiftCardCoins[type - 1];
-                }
-                string stored = ServerHarness.Code(await PostAsync(server, "/plomet/knife", UploadBody(p, version), p.Token));
-                Assert.Equal(ResultCodes.UserDataStored, stored);
-                p.AckedVersion = version;
+                await TurnAsync(server, p, version);
                 acked();
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            catch (Exception e) when (IsLostServer(e))
             {
                 return;
             }
         }
     }
 
-    [Fact]
-    public async Task Killing_the_server_mid_run_loses_no_acknowledged_request_and_leaves_none_half_written()
+    /// <summary>
+    /// Turns spread over two instances; once the doomed one stops answering, on the other alone,
+    /// until it has answered ten turns after the kill.
+    /// </summary>
+    async Task PlayAcrossAsync(Uri doomed, Uri survivor, PlayerRun p, Task killed, Action acked)
     {
-        var environment = new Dictionary<string, string> { ["RateLimits__JobPerSessionPerMinute"] = "1000000" };
+        bool doomedDown = false;
+        int turnsAfterKill = 0;
+        for (int version = 2; turnsAfterKill < 10; version++)
+        {
+            bool afterKill = killed.IsCompleted;
+            Uri server = doomedDown || version % 2 == 0 ? survivor : doomed;
+            try
+            {
+                await TurnAsync(server, p, version);
+                acked();
+                if (afterKill && server == survivor) turnsAfterKill++;
+            }
+            catch (Exception e) when (server == doomed && IsLostServer(e))
+            {
+                doomedDown = true;
+                // A gift card the killed instance may have recorded leaves the coins unknown: ask for no more.
+                p.CashTurn = 3;
+            }
+        }
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(TestDatabase.BothStores), MemberType = typeof(TestDatabase))]
+    public async Task Killing_the_server_mid_run_loses_no_acknowledged_request_and_leaves_none_half_written(StoreKind store)
+    {
+        using TestDatabase database = TestDatabase.Create(store);
+        Dictionary<string, string> environment = database.ProcessEnvironment;
+        environment["RateLimits__JobPerSessionPerMinute"] = "1000000";
         PlayerRun[] players = Enumerable.Range(0, 8).Select(i => new PlayerRun { DeviceId = ServerHarness.DeviceId(100 + i) }).ToArray();
         var stopwatch = Stopwatch.StartNew();
 
-        using (ServerProcess first = await ServerProcess.StartAsync(dataDirectory, environment))
+        using (ServerProcess first = await ServerProcess.StartAsync(database.DataDirectory, environment))
         {
             foreach (PlayerRun p in players)
             {
@@ -123,7 +161,7 @@ public class CrashTests : IDisposable
             Assert.True(ackCount >= 300, $"only {ackCount} uploads were acknowledged before the kill");
         }
 
-        using ServerProcess second = await ServerProcess.StartAsync(dataDirectory, environment);
+        using ServerProcess second = await ServerProcess.StartAsync(database.DataDirectory, environment);
         foreach (PlayerRun p in players)
         {
             UserData stored = await SignInAsync(second.BaseAddress, p);
@@ -132,33 +170,74 @@ public class CrashTests : IDisposable
             Assert.Equal(p.SentGameData[stored.Version], stored.GameData);
             Assert.Equal($"v{stored.Version}", stored.UserName);
 
-            CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(second.BaseAddress, "/plomet/knife",
-                MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
-            foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
-            Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
-            Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
+            await AssertAcknowledgedCashOutsKeptAsync(second.BaseAddress, p);
         }
 
-        using var db = new SqliteConnection($"Data Source={Path.Combine(dataDirectory, "orvo-server.db")};Pooling=False");
-        db.Open();
-        using (SqliteCommand check = db.CreateCommand())
-        {
-            check.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", check.ExecuteScalar());
-        }
-        using (SqliteCommand audit = db.CreateCommand())
-        {
-            // Each stored record has the audit row written in the same transaction.
-            audit.CommandText = """
-                SELECT COUNT(*) FROM users u
-                WHERE u.last_upload_at IS NOT NULL AND NOT EXISTS (
-                    SELECT 1 FROM upload_audit a WHERE a.user_id = u.user_id AND a.version = u.version AND a.digest = u.digest)
-                   OR u.version <> (SELECT MAX(version) FROM upload_audit a WHERE a.user_id = u.user_id)
-                """;
-            Assert.Equal(0L, audit.ExecuteScalar());
-        }
+        if (store == StoreKind.Sqlite) Assert.Equal("ok", database.QueryScalar("PRAGMA integrity_check"));
+        AssertEveryStoredRecordHasItsAudit(database);
         Assert.True(stopwatch.Elapsed < TimeSpan.FromSeconds(40), $"the crash run took {stopwatch.Elapsed}");
     }
+
+    [SkippableFact]
+    public async Task Killing_one_of_two_instances_leaves_the_other_answering_and_loses_nothing_acknowledged()
+    {
+        using TestDatabase database = TestDatabase.Create(StoreKind.Postgres);
+        Dictionary<string, string> environment = database.ProcessEnvironment;
+        environment["RateLimits__JobPerSessionPerMinute"] = "1000000";
+        PlayerRun[] players = Enumerable.Range(0, 8).Select(i => new PlayerRun { DeviceId = ServerHarness.DeviceId(200 + i) }).ToArray();
+
+        using (ServerProcess survivor = await ServerProcess.StartAsync(database.DataDirectory, environment))
+        using (ServerProcess doomed = await ServerProcess.StartAsync(database.DataDirectory, environment))
+        {
+            foreach (PlayerRun p in players)
+            {
+                await SignInAsync(doomed.BaseAddress, p);
+                Assert.Equal(ResultCodes.UserDataStored, ServerHarness.Code(await PostAsync(survivor.BaseAddress, "/plomet/knife", UploadBody(p, 1), p.Token)));
+                p.AckedVersion = 1;
+            }
+            int ackCount = 0;
+            var enough = new TaskCompletionSource();
+            var killed = new TaskCompletionSource();
+            Task[] runs = players.Select(p => PlayAcrossAsync(doomed.BaseAddress, survivor.BaseAddress, p, killed.Task, () =>
+            {
+                if (Interlocked.Increment(ref ackCount) == 300) enough.TrySetResult();
+            })).ToArray();
+            await Task.WhenAny(enough.Task, Task.Delay(TimeSpan.FromSeconds(20)));
+            doomed.KillHard();
+            killed.SetResult();
+            await Task.WhenAll(runs);
+            Assert.True(ackCount >= 300, $"only {ackCount} turns were acknowledged");
+        }
+
+        // Checked on the killed instance, started again.
+        using ServerProcess restarted = await ServerProcess.StartAsync(database.DataDirectory, environment);
+        foreach (PlayerRun p in players)
+        {
+            UserData stored = await SignInAsync(restarted.BaseAddress, p);
+            Assert.Equal(p.AckedVersion, stored.Version);
+            Assert.Equal(p.SentGameData[stored.Version], stored.GameData);
+            await AssertAcknowledgedCashOutsKeptAsync(restarted.BaseAddress, p);
+        }
+        AssertEveryStoredRecordHasItsAudit(database);
+    }
+
+    /// <summary>Every acknowledged gift card is recorded at its table amount, with at most one unacknowledged besides.</summary>
+    async Task AssertAcknowledgedCashOutsKeptAsync(Uri server, PlayerRun p)
+    {
+        CashOutRecords history = MessageReader.ReadCashOutRecords(Encoding.UTF8.GetBytes(await PostAsync(server, "/plomet/knife",
+            MessageWriter.Write(new CashOutRecordsRequest { UserId = p.UserId }), p.Token)));
+        foreach (int type in p.AckedCashOutTypes) Assert.Contains(history.Records, r => r.Type == type);
+        Assert.All(history.Records, r => Assert.Equal((double)tables.GiftCardCoins[r.Type - 1], r.Amount));
+        Assert.True(history.Records.Count <= p.AckedCashOutTypes.Count + 1);
+    }
+
+    // Each stored record has the audit row written in the same transaction, and no later audit row.
+    static void AssertEveryStoredRecordHasItsAudit(TestDatabase database) => Assert.Equal(0L, database.QueryScalar("""
+        SELECT COUNT(*) FROM users u
+        WHERE u.last_upload_at IS NOT NULL AND NOT EXISTS (
+            SELECT 1 FROM upload_audit a WHERE a.user_id = u.user_id AND a.version = u.version AND a.digest = u.digest)
+           OR u.version <> (SELECT MAX(version) FROM upload_audit a WHERE a.user_id = u.user_id)
+        """));
 
     [Theory]
     [InlineData("", "no signing key")]

@@ -5,23 +5,27 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class JobRouteTests
+public sealed class JobRouteTestsOnSqlite() : JobRouteTests(StoreKind.Sqlite);
+
+public sealed class JobRouteTestsOnPostgres() : JobRouteTests(StoreKind.Postgres);
+
+public abstract class JobRouteTests(StoreKind store)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("tigM-JTNOP7Nc2G1cJxLgQfsKzjHhXEL8-bRq_Zk29E")]
     public async Task A_missing_or_unknown_session_is_refused(string? token)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.SessionInvalid, await server.JobCodeAsync(token, MessageWriter.Write(new CashOutRecordsRequest { UserId = player.UserId })));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_session_expires_after_seven_days()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         string ask = MessageWriter.Write(new CashOutRecordsRequest { UserId = player.UserId });
 
@@ -32,10 +36,10 @@ public class JobRouteTests
         Assert.Equal(ResultCodes.SessionInvalid, await player.SendAsync(player.Upload(1)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_request_for_another_users_id_is_invalid_and_changes_nothing()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player me = await server.SignInAsync(ServerHarness.DeviceId(1));
         Player other = await server.SignInAsync(ServerHarness.DeviceId(2));
         Assert.Equal(ResultCodes.UserDataStored, await other.UploadEarnedAsync(1, 12f));
@@ -51,7 +55,7 @@ public class JobRouteTests
         Assert.Empty((await other.HistoryAsync()).Records);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("not json")]
     [InlineData("[]")]
     [InlineData("{\"UserId\":\"@\"}")]
@@ -66,15 +70,15 @@ public class JobRouteTests
     [InlineData("{\"name\":\"CashOutRecordsRequest\",\"UserId\":[\"@\"]}")]
     public async Task Malformed_bodies_and_members_of_the_wrong_kind_are_invalid(string template)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.InvalidRequest, await server.JobCodeAsync(player.Token, template.Replace("@", player.UserId)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_job_body_over_512_KiB_is_refused_without_storing()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         UserData big = player.Upload(2, name: new string('n', 512 * 1024));
         Assert.Equal(ResultCodes.UploadRefused, await player.SendAsync(big));
@@ -83,10 +87,10 @@ public class JobRouteTests
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(2, name: new string('n', 200 * 1024))));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_health_route_answers_for_operators()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         using HttpResponseMessage health = await server.Http.GetAsync("/health");
         Assert.True(health.IsSuccessStatusCode);
         Assert.Contains("ok", await health.Content.ReadAsStringAsync());

@@ -4,12 +4,16 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class LifecycleTests
+public sealed class LifecycleTestsOnSqlite() : LifecycleTests(StoreKind.Sqlite);
+
+public sealed class LifecycleTestsOnPostgres() : LifecycleTests(StoreKind.Postgres);
+
+public abstract class LifecycleTests(StoreKind store)
 {
-    [Fact]
+    [SkippableFact]
     public async Task The_history_follows_approve_pay_and_reject_and_a_rejection_gives_the_debit_back()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f, coin: 1000));
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
@@ -34,7 +38,7 @@ public class LifecycleTests
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("pay")]
     [InlineData("approve twice")]
     [InlineData("reject after approve")]
@@ -44,7 +48,7 @@ public class LifecycleTests
     [InlineData("bad id")]
     public async Task A_step_out_of_order_is_refused_and_changes_nothing(string step)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f));
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
@@ -73,10 +77,10 @@ public class LifecycleTests
         return 0;
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_admin_listing_escapes_what_players_typed()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12f));
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, "evil\u202Etxt.exe@example.com"));
@@ -95,10 +99,10 @@ public class LifecycleTests
         Assert.Contains("flagged   no", show);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_history_is_newest_first_and_at_most_100()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync(new() { ["RateLimits:CashOutsPerUserPerDay"] = "1000" });
+        await using ServerHarness server = await ServerHarness.StartAsync(store, new() { ["RateLimits:CashOutsPerUserPerDay"] = "1000" });
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 1f, coin: 1000));
         for (int i = 0; i < 101; i++)
@@ -113,7 +117,7 @@ public class LifecycleTests
         Assert.Equal("2", history.Records[^1].Id);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_admin_command_explains_its_usage()
     {
         var output = new StringWriter();

@@ -5,12 +5,16 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class RateLimitTests
+public sealed class RateLimitTestsOnSqlite() : RateLimitTests(StoreKind.Sqlite);
+
+public sealed class RateLimitTestsOnPostgres() : RateLimitTests(StoreKind.Postgres);
+
+public abstract class RateLimitTests(StoreKind store)
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_device_signs_in_ten_times_a_minute()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string body = ServerHarness.AuthBody(ServerHarness.DeviceId(1));
         for (int i = 0; i < 10; i++) Assert.Equal("UserData", MessageReader.ReadName(MessageWriter.Utf8((await server.PostAsync("/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body))).Body)));
         Assert.Equal(ResultCodes.TooManyRequests, await server.SignInCodeAsync(body));
@@ -20,10 +24,10 @@ public class RateLimitTests
         await server.SignInAsync(ServerHarness.DeviceId(1));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task An_address_signs_in_sixty_times_a_minute_even_with_bad_signatures()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string body = ServerHarness.AuthBody(ServerHarness.DeviceId(1));
         for (int i = 0; i < 60; i++) Assert.Equal(ResultCodes.AuthRefused, await server.SignInCodeAsync(body, "bad"));
         Assert.Equal(ResultCodes.TooManyRequests, await server.SignInCodeAsync(body));
@@ -31,10 +35,10 @@ public class RateLimitTests
         await server.SignInAsync(ServerHarness.DeviceId(1));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task An_address_opens_twenty_accounts_a_day_and_known_devices_still_sign_in()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         for (int i = 0; i < 20; i++) await server.SignInAsync(ServerHarness.DeviceId(i));
         Assert.Equal(ResultCodes.TooManyRequests, await server.SignInCodeAsync(ServerHarness.AuthBody(ServerHarness.DeviceId(20))));
         await server.SignInAsync(ServerHarness.DeviceId(3));
@@ -42,10 +46,10 @@ public class RateLimitTests
         await server.SignInAsync(ServerHarness.DeviceId(20));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_session_makes_sixty_job_requests_a_minute()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         string ask = MessageWriter.Write(new CashOutRecordsRequest { UserId = player.UserId });
         for (int i = 0; i < 60; i++) Assert.Equal(CashOutRecords.Name, MessageReader.ReadName(MessageWriter.Utf8(await server.JobAsync(player.Token, ask))));
@@ -55,10 +59,10 @@ public class RateLimitTests
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(1)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Limits_are_settings()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync(new() { ["RateLimits:JobPerSessionPerMinute"] = "2" });
+        await using ServerHarness server = await ServerHarness.StartAsync(store, new() { ["RateLimits:JobPerSessionPerMinute"] = "2" });
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(1)));
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(2)));

@@ -54,10 +54,11 @@ public class SettingsAndLogsTests
         Assert.Equal(new Uri(game.RootElement.GetProperty("serverUrl").GetString()!), new Uri(defaults.RootElement.GetProperty("Urls").GetString()!));
     }
 
-    [Fact]
-    public async Task Logs_carry_no_tokens_addresses_or_game_data()
+    [SkippableTheory]
+    [MemberData(nameof(TestDatabase.BothStores), MemberType = typeof(TestDatabase))]
+    public async Task Logs_carry_no_tokens_addresses_or_game_data(StoreKind store)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         var upload = player.Upload(2, coin: 5000, dollar: 30f, ads: 1, stages: new[] { 0 }, name: "SecretName");
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(upload));
@@ -78,10 +79,10 @@ public class SettingsAndLogsTests
         var overrides = new Dictionary<string, string?>
         {
             ["ORVO_SIGNING_SECRET"] = ServerHarness.Key,
-            ["Storage:Provider"] = "postgres",
+            ["Storage:Provider"] = "cloud",
             ["Storage:DataDirectory"] = Directory.CreateTempSubdirectory("orvo-provider-").FullName,
         };
         var error = Assert.Throws<InvalidOperationException>(() => ServerApp.Build(new[] { "--environment", "Production" }, overrides));
-        Assert.Contains("known: sqlite", error.Message);
+        Assert.Contains("known: sqlite, postgres", error.Message);
     }
 }

@@ -7,12 +7,16 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class SignInTests
+public sealed class SignInTestsOnSqlite() : SignInTests(StoreKind.Sqlite);
+
+public sealed class SignInTestsOnPostgres() : SignInTests(StoreKind.Postgres);
+
+public abstract class SignInTests(StoreKind store)
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_new_device_gets_an_empty_account_and_a_session_token()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
 
         Assert.Matches(new Regex("^[2-9A-HJKMNP-Z]{4}-[2-9A-HJKMNP-Z]{4}-[2-9A-HJKMNP-Z]{4}$"), player.UserId);
@@ -20,10 +24,10 @@ public class SignInTests
         Assert.Matches(new Regex("^[A-Za-z0-9_-]{43}$"), player.Token);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_returning_device_gets_its_account_and_stored_copy_with_a_new_token()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player first = await server.SignInAsync(ServerHarness.DeviceId(1));
         var upload = first.Upload(version: 5, coin: 40, dollar: 0.5f, ads: 1, stages: new[] { 0 });
         Assert.Equal(ResultCodes.UserDataStored, await first.SendAsync(upload));
@@ -38,14 +42,14 @@ public class SignInTests
         Assert.NotEqual(first.UserId, (await server.SignInAsync(ServerHarness.DeviceId(2))).UserId);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("missing")]
     [InlineData("other key")]
     [InlineData("other body")]
     [InlineData("upper case")]
     public async Task A_bad_signature_is_refused(string fault)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string body = ServerHarness.AuthBody(ServerHarness.DeviceId(1));
         string good = AuthSignature.Compute(ServerHarness.Key, body);
         string? signature = fault switch
@@ -60,7 +64,7 @@ public class SignInTests
         Assert.Null(token);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272BCE5B7E87D9A7335A76F37477FE77\",\"FacebookId\":null,\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe7\",\"FacebookId\":null,\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     [InlineData("{\"name\":\"AuthRequest\",\"FacebookId\":null,\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
@@ -70,16 +74,17 @@ public class SignInTests
     [InlineData("{\"name\":\"UserData\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\",\"FacebookId\":null,\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\"")]
     [InlineData("not json")]
+    [InlineData("{\"name\":\"AuthRequest\",\"DeviceId\":\"272bce5b7e87d9a7335a76f37477fe77\",\"FacebookId\":\"fb\\u0000x\",\"GameId\":\"studio.orvo.words\",\"Table\":\"crossword\"}")]
     public async Task A_signed_but_malformed_sign_in_is_invalid(string body)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Assert.Equal(ResultCodes.InvalidRequest, await server.SignInCodeAsync(body));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Unknown_members_and_any_facebook_id_are_accepted_but_never_pick_the_account()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string device = ServerHarness.DeviceId(1);
         string body = "{\"Table\":\"crossword\",\"GameId\":\"studio.orvo.words\",\"Extra\":[1],\"FacebookId\":\"fb-1\",\"DeviceId\":\"" + device + "\",\"name\":\"AuthRequest\"}";
         var (_, token, reply) = await server.PostAsync("/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body));
@@ -91,14 +96,14 @@ public class SignInTests
         Assert.NotEqual(userId, MessageReader.ReadUserData(Encoding.UTF8.GetBytes(other)).UserId);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("application/json; charset=UTF-8")]
     [InlineData("application/json")]
     [InlineData("text/plain")]
     [InlineData(null)]
     public async Task The_content_type_header_does_not_matter(string? contentType)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string body = ServerHarness.AuthBody(ServerHarness.DeviceId(1));
         var (_, token, reply) = await server.PostAsync("/plomet/auth", body, AuthSignature.Compute(ServerHarness.Key, body), contentType);
         Assert.NotNull(token);
@@ -107,10 +112,10 @@ public class SignInTests
         Assert.Equal("CashOutRecords", MessageReader.ReadName(Encoding.UTF8.GetBytes((await server.PostAsync("/plomet/knife", ask, token, contentType)).Body)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_sign_in_body_over_4_KiB_is_refused_even_when_signed()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         string padded = ServerHarness.AuthBody(ServerHarness.DeviceId(1), new string('x', 4096));
         Assert.Equal(ResultCodes.InvalidRequest, await server.SignInCodeAsync(padded));
         string fits = ServerHarness.AuthBody(ServerHarness.DeviceId(1), new string('x', 3900));
@@ -119,16 +124,18 @@ public class SignInTests
             (await server.PostAsync("/plomet/auth", fits, AuthSignature.Compute(ServerHarness.Key, fits))).Body)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Only_the_hash_of_a_session_token_is_stored()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
 
         Assert.Equal(SessionTokens.Hash(player.Token), server.QueryScalar("SELECT token_hash FROM sessions"));
         Assert.NotEqual(player.Token, SessionTokens.Hash(player.Token));
-        string wal = server.DatabasePath + "-wal";
-        byte[] file = File.ReadAllBytes(server.DatabasePath).Concat(File.Exists(wal) ? File.ReadAllBytes(wal) : Array.Empty<byte>()).ToArray();
-        Assert.False(Encoding.ASCII.GetString(file).Contains(player.Token, StringComparison.Ordinal));
+        Assert.False(server.Database.Holds(player.Token));
+        // The request limits count by the address, the device and the session without writing them down.
+        Assert.True(server.Database.Holds(player.UserId));
+        Assert.False(server.Database.Holds("127.0.0.1"));
+        Assert.Equal(0L, server.QueryScalar($"SELECT COUNT(*) FROM request_counts WHERE key_hash IN ('{player.DeviceId}', '{SessionTokens.Hash(player.Token)}')"));
     }
 }

@@ -4,14 +4,18 @@ using OrvoWords.Server.Tests.Support;
 
 namespace OrvoWords.Server.Tests;
 
-public class UploadTests
+public sealed class UploadTestsOnSqlite() : UploadTests(StoreKind.Sqlite);
+
+public sealed class UploadTestsOnPostgres() : UploadTests(StoreKind.Postgres);
+
+public abstract class UploadTests(StoreKind store)
 {
     static long AuditRows(ServerHarness server) => (long)server.QueryScalar("SELECT COUNT(*) FROM upload_audit")!;
 
-    [Fact]
+    [SkippableFact]
     public async Task An_upload_is_stored_with_an_audit_row_and_a_repeat_changes_nothing()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         UserData upload = player.Upload(3, coin: 30, dollar: 0.5f, ads: 1, stages: new[] { 0 });
 
@@ -25,10 +29,10 @@ public class UploadTests
         Assert.Equal(30, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_stale_upload_or_fewer_videos_is_refused()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(10, coin: 50, ads: 4)));
 
@@ -48,13 +52,15 @@ public class UploadTests
         "more stages than the game has",
         "negative coins",
         "other table",
+        "a NUL in the name",
+        "a NUL in the avatar",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Inconsistent))]
     public async Task An_inconsistent_upload_is_refused(string fault)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         UserData u = player.Upload(4, coin: 20, dollar: 0.5f, ads: 1, stages: new[] { 0 });
         UserData other = player.Upload(5, coin: 21, dollar: 0.8f, ads: 2, stages: new[] { 0 });
@@ -69,15 +75,17 @@ public class UploadTests
             case "more stages than the game has": u.GameData = u.GameData!.Replace("}]']", "},{\"DollarRewardGet\":0}]']"); break;
             case "negative coins": u = player.Upload(4, coin: -1); break;
             case "other table": u.Table = "chess"; expected = ResultCodes.InvalidRequest; break;
+            case "a NUL in the name": u.UserName = "Pla\u0000yer"; break;
+            case "a NUL in the avatar": u.Avatar = "avatar_\u00000"; break;
         }
         Assert.Equal(expected, await player.SendAsync(u));
         Assert.Equal(0, (await server.SignInAsync(player.DeviceId)).Answer.Version);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Dollars_within_the_collected_stages_keep_the_account_clear_for_cash_out()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         List<int> stages = OrvoWords.ServerLoad.GameStorageText.StagesWorth(server.Tables, 10m);
         float earned = (float)stages.Sum(s => (decimal)server.Tables.Stages[s].DollarReward);
@@ -94,11 +102,11 @@ public class UploadTests
         "dollars above once payouts are counted",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Flagging))]
     public async Task An_upload_beyond_the_dollar_bound_is_stored_and_flags_the_account(string fault)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         List<int> stages = OrvoWords.ServerLoad.GameStorageText.StagesWorth(server.Tables, 12m);
         float earned = (float)stages.Sum(s => (decimal)server.Tables.Stages[s].DollarReward);
@@ -122,10 +130,10 @@ public class UploadTests
         Assert.Contains(server.Logs.Lines, l => l.Contains("flagged"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_collected_stages_only_grow_even_when_an_upload_shows_fewer()
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         List<int> stages = OrvoWords.ServerLoad.GameStorageText.StagesWorth(server.Tables, 12m);
         float earned = (float)stages.Sum(s => (decimal)server.Tables.Stages[s].DollarReward);
@@ -135,14 +143,14 @@ public class UploadTests
         Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(5, 176, false)]
     [InlineData(5, 177, true)]
     [InlineData(60, 528, false)]
     [InlineData(60, 529, true)]
     public async Task Coins_growing_faster_than_levels_pay_flag_the_account(int seconds, int growth, bool flagged)
     {
-        await using ServerHarness server = await ServerHarness.StartAsync();
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
         Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
         // The first upload has no earlier one to compare with.
         Assert.Equal(ResultCodes.UserDataStored, await player.SendAsync(player.Upload(2, coin: 5000)));

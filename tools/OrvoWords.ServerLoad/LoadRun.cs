@@ -25,10 +25,14 @@ public sealed record LoadReport(int Requests, int Unexpected, TimeSpan Elapsed, 
 /// </summary>
 public static class LoadRun
 {
-    public static async Task<LoadReport> RunAsync(Uri server, string key, EconomyTables tables, int requests, int concurrency, TimeSpan limit)
+    public static Task<LoadReport> RunAsync(Uri server, string key, EconomyTables tables, int requests, int concurrency, TimeSpan limit) =>
+        RunAsync(new[] { server }, key, tables, requests, concurrency, limit);
+
+    /// <summary>The same load spread over several instances of one server: request by request, round the list.</summary>
+    public static async Task<LoadReport> RunAsync(IReadOnlyList<Uri> servers, string key, EconomyTables tables, int requests, int concurrency, TimeSpan limit)
     {
-        if (!IsLoopback(server)) throw new ArgumentException("The load tool only talks to a server on this machine (127.0.0.0/8, ::1, localhost).");
-        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency * 2 }) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
+        if (servers.Count == 0 || !servers.All(IsLoopback)) throw new ArgumentException("The load tool only talks to a server on this machine (127.0.0.0/8, ::1, localhost).");
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
         using var stop = new CancellationTokenSource(limit);
         double[] latencies = new double[requests];
         int next = -1;
@@ -49,6 +53,7 @@ public static class LoadRun
             int slot;
             while ((slot = Interlocked.Increment(ref next)) < requests && !stop.IsCancellationRequested)
             {
+                Uri server = servers[slot % servers.Count];
                 long start = Stopwatch.GetTimestamp();
                 bool ok;
                 string what = "";
@@ -57,7 +62,7 @@ public static class LoadRun
                     if (token is null)
                     {
                         string body = MessageWriter.Write(new AuthRequest { DeviceId = deviceId, GameId = "studio.orvo.words" });
-                        (string reply, string? replyToken) = await PostAsync(http, "/plomet/auth", body, AuthSignature.Compute(key, body), stop.Token);
+                        (string reply, string? replyToken) = await PostAsync(http, new Uri(server, "/plomet/auth"), body, AuthSignature.Compute(key, body), stop.Token);
                         UserData data = MessageReader.ReadUserData(Encoding.UTF8.GetBytes(reply));
                         token = replyToken;
                         userId = data.UserId ?? "";
@@ -78,18 +83,18 @@ public static class LoadRun
                             Avatar = "avatar_0",
                             GameData = GameStorageText.Build(tables, userId, version, coin, 0f, 0, Array.Empty<int>(), "Load"),
                         };
-                        what = "upload answered " + Code((await PostAsync(http, "/plomet/knife", MessageWriter.Write(upload), token, stop.Token)).Body);
+                        what = "upload answered " + Code((await PostAsync(http, new Uri(server, "/plomet/knife"), MessageWriter.Write(upload), token, stop.Token)).Body);
                         ok = what.EndsWith(ResultCodes.UserDataStored, StringComparison.Ordinal);
                     }
                     else if (slot % 10 < 9)
                     {
-                        string reply = (await PostAsync(http, "/plomet/knife", MessageWriter.Write(new CashOutRecordsRequest { UserId = userId }), token, stop.Token)).Body;
+                        string reply = (await PostAsync(http, new Uri(server, "/plomet/knife"), MessageWriter.Write(new CashOutRecordsRequest { UserId = userId }), token, stop.Token)).Body;
                         ok = MessageReader.ReadName(Encoding.UTF8.GetBytes(reply)) == CashOutRecords.Name;
                     }
                     else
                     {
                         var cashOut = new CashOutData { UserId = userId, CashOutType = 1, Email = $"load-{runTag}-{w}@example.com", GameId = "studio.orvo.words" };
-                        string code = Code((await PostAsync(http, "/plomet/knife", MessageWriter.Write(cashOut), token, stop.Token)).Body);
+                        string code = Code((await PostAsync(http, new Uri(server, "/plomet/knife"), MessageWriter.Write(cashOut), token, stop.Token)).Body);
                         // Before this worker's first upload the server holds no balance for it.
                         bool uploaded = version > signedInVersion;
                         ok = code is ResultCodes.CashOutAccepted or ResultCodes.CashOutAlreadyPending || (code == ResultCodes.CashOutRefused && !uploaded);
@@ -124,9 +129,9 @@ public static class LoadRun
 
     static string Code(string reply) => MessageReader.ReadResultCode(Encoding.UTF8.GetBytes(reply)).Code ?? "";
 
-    static async Task<(string Body, string? Token)> PostAsync(HttpClient http, string path, string body, string token, CancellationToken stop)
+    static async Task<(string Body, string? Token)> PostAsync(HttpClient http, Uri target, string body, string token, CancellationToken stop)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, target) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
         request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
         request.Headers.TryAddWithoutValidation("Token", token);
         using HttpResponseMessage response = await http.SendAsync(request, stop);

@@ -27,7 +27,7 @@ public sealed class JobService
     {
         SessionRow? session = await sessions.FindAsync(token);
         if (session is null) return Reply.Code(ResultCodes.SessionInvalid);
-        if (!limits.JobForSession(session.TokenHash)) return Reply.Code(ResultCodes.TooManyRequests);
+        if (!await limits.JobForSessionAsync(session.TokenHash)) return Reply.Code(ResultCodes.TooManyRequests);
 
         try
         {

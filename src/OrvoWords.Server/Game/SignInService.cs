@@ -26,7 +26,7 @@ public sealed class SignInService
 
     public async Task<Reply> SignInAsync(byte[] body, string? signature, string address)
     {
-        if (!limits.AuthFromAddress(address)) return Reply.Code(ResultCodes.TooManyRequests);
+        if (!await limits.AuthFromAddressAsync(address)) return Reply.Code(ResultCodes.TooManyRequests);
         if (!AuthSignature.Verify(settings.SigningSecret!, body, signature))
         {
             log.LogInformation("Sign-in refused: bad signature");
@@ -42,9 +42,11 @@ public sealed class SignInService
         {
             return Reply.Code(ResultCodes.InvalidRequest);
         }
-        if (!IsDeviceId(request.DeviceId) || request.GameId != settings.GameId || request.Table != MessageNames.GameTable)
+        // A NUL character is valid JSON but no text column of PostgreSQL holds one: refused on every store alike.
+        if (!IsDeviceId(request.DeviceId) || request.GameId != settings.GameId || request.Table != MessageNames.GameTable
+            || request.FacebookId?.Contains('\0') == true)
             return Reply.Code(ResultCodes.InvalidRequest);
-        if (!limits.AuthForDevice(request.DeviceId!)) return Reply.Code(ResultCodes.TooManyRequests);
+        if (!await limits.AuthForDeviceAsync(request.DeviceId!)) return Reply.Code(ResultCodes.TooManyRequests);
 
         string token = SessionTokens.NewToken();
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -54,8 +56,8 @@ public sealed class SignInService
             bool isNew = false;
             if (found is null)
             {
-                // Counted here, where writers take turns, so concurrent sign-ins cannot overrun it.
-                if (!limits.NewAccountFrom(address)) return (null, false);
+                // Counted in this transaction, in one statement, so concurrent sign-ins cannot overrun it.
+                if (!limits.NewAccountFrom(tx, address, now)) return (null, false);
                 found = NewUser(request, now);
                 while (!tx.TryInsertUser(found)) found.UserId = UserIds.NewId();
                 isNew = true;

@@ -31,6 +31,8 @@ public sealed class UploadService
     {
         if (upload.Table != MessageNames.GameTable) return ResultCodes.InvalidRequest;
         if (upload.Coin < 0 || upload.Dollar < 0 || upload.Ads < 0 || upload.Version < 0) return ResultCodes.UploadRefused;
+        // No text column of PostgreSQL holds a NUL character: refused on every store alike.
+        if (HasNul(upload.UserName) || HasNul(upload.Avatar) || HasNul(upload.GameData)) return ResultCodes.UploadRefused;
         if (!StorageSnapshot.TryParse(upload.GameData, out StorageSnapshot snapshot, out _)
             || snapshot.Version != upload.Version || snapshot.Coin != upload.Coin || snapshot.Dollar != upload.Dollar
             || snapshot.AdsCount != upload.Ads || snapshot.DollarRewardGet.Count > earnings.StageCount)
@@ -97,6 +99,8 @@ public sealed class UploadService
         }
         return null;
     }
+
+    static bool HasNul(string? text) => text?.Contains('\0') == true;
 
     // Same version and same content is a repeat: the digest covers every member as written on the wire.
     static string Digest(UserData upload) =>

@@ -1,4 +1,5 @@
 using OrvoWords.Server.Hosting;
+using OrvoWords.Server.Storage.Postgres;
 using OrvoWords.Server.Storage.Sqlite;
 
 namespace OrvoWords.Server.Storage;
@@ -9,6 +10,8 @@ public static class GameStoreFactory
     public static IGameStore Create(StorageSettings settings) => settings.Provider.ToLowerInvariant() switch
     {
         "sqlite" => settings.ConnectionString is { } conn ? new SqliteGameStore(conn) : SqliteGameStore.ForDirectory(settings.DataDirectory),
-        _ => throw new InvalidOperationException($"Unknown storage provider \"{settings.Provider}\" (known: sqlite)."),
+        "postgres" or "postgresql" => new PostgresGameStore(settings.ConnectionString
+            ?? throw new InvalidOperationException("The postgres storage provider needs Storage:ConnectionString.")),
+        _ => throw new InvalidOperationException($"Unknown storage provider \"{settings.Provider}\" (known: sqlite, postgres)."),
     };
 }

@@ -3,7 +3,8 @@ namespace OrvoWords.Server.Storage;
 /// <summary>
 /// The server's storage. Work runs inside one transaction: <see cref="WriteAsync{T}"/> takes the
 /// write lock up front (BEGIN IMMEDIATE on SQLite, row locks elsewhere), so the checks made inside
-/// it still hold when it commits. The work itself stays synchronous and short.
+/// it still hold when it commits. The work itself stays synchronous and short, and touches nothing
+/// but the transaction: a store may run it again when the first try was rolled back by a lost connection.
 /// </summary>
 public interface IGameStore : IDisposable
 {
@@ -14,6 +15,15 @@ public interface IGameStore : IDisposable
 
     /// <summary>Commits when <paramref name="work"/> returns, rolls back when it throws.</summary>
     Task<T> WriteAsync<T>(Func<IStoreTransaction, T> work);
+
+    /// <summary>
+    /// <see cref="IStoreTransaction.TryCountRequest"/> in a transaction of its own that does not wait
+    /// for the disk: a crash may forget the last few counts, which only lets a few requests more through.
+    /// </summary>
+    Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs);
+
+    /// <summary>Forgets the request windows that ended before <paramref name="now"/>.</summary>
+    Task DeleteEndedCountsAsync(long now);
 
     /// <summary>A trivial query for the health route.</summary>
     Task<bool> PingAsync();
@@ -49,4 +59,10 @@ public interface IStoreTransaction
     CashOutRow? FindCashOut(long id);
     IReadOnlyList<CashOutRow> ListCashOuts(string? userId, int limit);
     void DecideCashOut(long id, string status, long decidedAt, string? reason);
+
+    /// <summary>
+    /// Counts one request for <paramref name="keyHash"/> in a fixed window that starts with its first
+    /// request; false when that goes over <paramref name="limit"/>.
+    /// </summary>
+    bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs);
 }

@@ -17,8 +17,9 @@ using OrvoWords.ServerLoad;
 namespace OrvoWords.Server.Tests.Support;
 
 /// <summary>
-/// The real server on a loopback port with a fresh SQLite file and a hand-moved clock, and the
-/// calls a game makes against it.
+/// The real server on a loopback port with a fresh database (a SQLite file, or a PostgreSQL schema of
+/// its own) and a hand-moved clock, and the calls a game makes against it. A second harness can run
+/// on the same database as another server instance.
 /// </summary>
 public sealed class ServerHarness : IAsyncDisposable
 {
@@ -26,24 +27,26 @@ public sealed class ServerHarness : IAsyncDisposable
     public const string GameId = "studio.orvo.words";
 
     readonly WebApplication app;
+    readonly bool ownsDatabase;
 
     public ManualClock Clock { get; } = new();
     public CapturedLogs Logs { get; } = new();
-    public string DataDirectory { get; }
+    public TestDatabase Database { get; }
     public HttpClient Http { get; }
     public EconomyTables Tables { get; }
     public IGameStore Store => app.Services.GetRequiredService<IGameStore>();
 
-    ServerHarness(Dictionary<string, string?>? settings)
+    ServerHarness(TestDatabase database, bool ownsDatabase, Dictionary<string, string?>? settings)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("orvo-server-test-").FullName;
+        Database = database;
+        this.ownsDatabase = ownsDatabase;
         var all = new Dictionary<string, string?>
         {
             ["ORVO_SIGNING_SECRET"] = Key,
-            ["Storage:DataDirectory"] = DataDirectory,
             ["Urls"] = "http://127.0.0.1:0",
             ["Logging:LogLevel:Default"] = "Information",
         };
+        foreach (KeyValuePair<string, string?> s in database.Settings) all[s.Key] = s.Value;
         foreach (KeyValuePair<string, string?> s in settings ?? new()) all[s.Key] = s.Value;
         app = ServerApp.Build(new[] { "--environment", "Production" }, all, services =>
         {
@@ -54,9 +57,27 @@ public sealed class ServerHarness : IAsyncDisposable
         Http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 128 }) { Timeout = TimeSpan.FromSeconds(30) };
     }
 
-    public static async Task<ServerHarness> StartAsync(Dictionary<string, string?>? settings = null)
+    public static async Task<ServerHarness> StartAsync(StoreKind store, Dictionary<string, string?>? settings = null)
     {
-        var harness = new ServerHarness(settings);
+        TestDatabase database = TestDatabase.Create(store);
+        try
+        {
+            return await StartAsync(database, ownsDatabase: true, settings);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>An instance of the server on a database that the caller keeps (and disposes after it).</summary>
+    public static Task<ServerHarness> StartOnAsync(TestDatabase database, Dictionary<string, string?>? settings = null) =>
+        StartAsync(database, ownsDatabase: false, settings);
+
+    static async Task<ServerHarness> StartAsync(TestDatabase database, bool ownsDatabase, Dictionary<string, string?>? settings)
+    {
+        var harness = new ServerHarness(database, ownsDatabase, settings);
         await harness.app.StartAsync();
         string address = harness.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         harness.Http.BaseAddress = new Uri(address);
@@ -68,7 +89,7 @@ public sealed class ServerHarness : IAsyncDisposable
         Http.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
-        try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
+        if (ownsDatabase) Database.Dispose();
     }
 
     public static string DeviceId(int n) => Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(BitConverter.GetBytes(n)));
@@ -125,17 +146,8 @@ public sealed class ServerHarness : IAsyncDisposable
         return code.Code!;
     }
 
-    public string DatabasePath => Path.Combine(DataDirectory, "orvo-server.db");
-
-    /// <summary>One value straight from the database file, past the server's own code.</summary>
-    public object? QueryScalar(string sql)
-    {
-        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DatabasePath};Pooling=False");
-        db.Open();
-        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
+    /// <summary>One value straight from the database, past the server's own code.</summary>
+    public object? QueryScalar(string sql) => Database.QueryScalar(sql);
 
     /// <summary>Runs the operators' command against this server's store and clock.</summary>
     public (int Exit, string Output, string Errors) Admin(params string[] args)
@@ -154,6 +166,9 @@ public sealed class Player(ServerHarness server, string deviceId, string token, 
     public string Token { get; } = token;
     public UserData Answer { get; } = answer;
     public string UserId => Answer.UserId!;
+
+    /// <summary>The same game talking to another instance of the server, with the same session.</summary>
+    public Player Via(ServerHarness other) => new(other, DeviceId, Token, Answer);
 
     public UserData Upload(int version, int coin = 0, float dollar = 0, int ads = 0, IEnumerable<int>? stages = null, string? name = "Player") => new()
     {

@@ -8,15 +8,23 @@ namespace OrvoWords.Server.Storage.Sqlite;
 /// The embedded store: one SQLite file in WAL mode. Writers in this process queue on a lock and
 /// then take SQLite's write lock with BEGIN IMMEDIATE, so a transaction never has to upgrade a read
 /// lock half-way (the admin command, another process, waits on the busy timeout instead).
+/// The per-minute request counts change on nearly every request and matter little after a crash:
+/// they live in a second file with a lock of its own, so counting never queues behind a data write.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
     readonly string connectionString;
+    readonly string countsConnectionString;
     readonly SemaphoreSlim writeLock = new(1, 1);
+    readonly SemaphoreSlim countLock = new(1, 1);
 
     public SqliteGameStore(string connectionString)
     {
         this.connectionString = connectionString;
+        var counts = new SqliteConnectionStringBuilder(connectionString);
+        string data = Path.GetFullPath(counts.DataSource);
+        counts.DataSource = Path.Combine(Path.GetDirectoryName(data)!, Path.GetFileNameWithoutExtension(data) + "-counts.db");
+        countsConnectionString = counts.ToString();
     }
 
     public static SqliteGameStore ForDirectory(string directory)
@@ -53,6 +61,10 @@ public sealed class SqliteGameStore : IGameStore
             Rollback(db);
             throw;
         }
+
+        using SqliteConnection counts = OpenCounts();
+        counts.Execute("PRAGMA journal_mode=WAL;");
+        counts.Execute(SqliteSchema.RequestCounts);
     }
 
     public Task<T> ReadAsync<T>(Func<IStoreTransaction, T> work)
@@ -76,7 +88,25 @@ public sealed class SqliteGameStore : IGameStore
     {
         // Opened before queueing: only the transaction itself holds the lock.
         using SqliteConnection db = Open();
-        await writeLock.WaitAsync().ConfigureAwait(false);
+        return await WriteOnAsync(db, writeLock, work).ConfigureAwait(false);
+    }
+
+    public async Task<bool> TryCountRequestAsync(string counter, string keyHash, int limit, long now, long windowMs)
+    {
+        using SqliteConnection db = OpenCounts();
+        return await WriteOnAsync(db, countLock, tx => tx.TryCountRequest(counter, keyHash, limit, now, windowMs)).ConfigureAwait(false);
+    }
+
+    public async Task DeleteEndedCountsAsync(long now)
+    {
+        using (SqliteConnection counts = OpenCounts()) await WriteOnAsync(counts, countLock, tx => tx.DeleteEndedCounts(now)).ConfigureAwait(false);
+        using SqliteConnection data = Open();
+        await WriteOnAsync(data, writeLock, tx => tx.DeleteEndedCounts(now)).ConfigureAwait(false);
+    }
+
+    static async Task<T> WriteOnAsync<T>(SqliteConnection db, SemaphoreSlim gate, Func<SqliteStoreTransaction, T> work)
+    {
+        await gate.WaitAsync().ConfigureAwait(false);
         try
         {
             db.Execute("BEGIN IMMEDIATE;");
@@ -94,7 +124,7 @@ public sealed class SqliteGameStore : IGameStore
         }
         finally
         {
-            writeLock.Release();
+            gate.Release();
         }
     }
 
@@ -107,6 +137,7 @@ public sealed class SqliteGameStore : IGameStore
     public void Dispose()
     {
         writeLock.Dispose();
+        countLock.Dispose();
         SqliteConnection.ClearAllPools();
     }
 
@@ -116,6 +147,15 @@ public sealed class SqliteGameStore : IGameStore
         db.Open();
         // FULL: a commit is on disk before the reply says it happened.
         db.Execute("PRAGMA busy_timeout=5000; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;");
+        return db;
+    }
+
+    SqliteConnection OpenCounts()
+    {
+        var db = new SqliteConnection(countsConnectionString);
+        db.Open();
+        // NORMAL in WAL mode: a commit is not flushed on its own, and a crash never damages the file.
+        db.Execute("PRAGMA busy_timeout=5000; PRAGMA synchronous=NORMAL;");
         return db;
     }
 

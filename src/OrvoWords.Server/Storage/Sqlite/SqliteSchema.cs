@@ -62,5 +62,19 @@ static class SqliteSchema
         );
         CREATE INDEX upload_audit_by_user ON upload_audit(user_id, id);
         """,
+        // The counts kept with the data: new accounts, counted inside the sign-in transaction.
+        RequestCounts,
     };
+
+    /// <summary>Also the whole schema of the file of per-minute counts.</summary>
+    public const string RequestCounts = """
+        CREATE TABLE IF NOT EXISTS request_counts (
+            counter    TEXT NOT NULL,
+            key_hash   TEXT NOT NULL,
+            window_end INTEGER NOT NULL,
+            hits       INTEGER NOT NULL,
+            PRIMARY KEY (counter, key_hash)
+        );
+        CREATE INDEX IF NOT EXISTS request_counts_by_end ON request_counts(window_end);
+        """;
 }

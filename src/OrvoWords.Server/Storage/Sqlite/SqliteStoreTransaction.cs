@@ -3,109 +3,25 @@ using Microsoft.Data.Sqlite;
 
 namespace OrvoWords.Server.Storage.Sqlite;
 
-/// <summary>The store's operations on one open SQLite transaction; every value goes in as a parameter.</summary>
-sealed class SqliteStoreTransaction : IStoreTransaction
+/// <summary>The store's operations on one open SQLite transaction, which holds the whole file's write lock.</summary>
+sealed class SqliteStoreTransaction : SqlStoreTransaction
 {
-    const string UserColumns = """
-        user_id AS UserId, device_id AS DeviceId, facebook_id AS FacebookId, created_at AS CreatedAt,
-        version AS Version, coin AS Coin, dollar_cents AS DollarCents, ads AS Ads, user_name AS UserName,
-        avatar AS Avatar, game_data AS GameData, digest AS Digest, collected_stages AS CollectedStages,
-        last_upload_at AS LastUploadAt, debit_cents AS DebitCents, debit_coins AS DebitCoins,
-        flagged AS Flagged, flag_reason AS FlagReason
-        """;
-
-    const string CashOutColumns = """
-        id AS Id, user_id AS UserId, type AS Type, amount AS Amount, address AS Address, ads_count AS AdsCount,
-        status AS Status, created_at AS CreatedAt, decided_at AS DecidedAt, reason AS Reason
-        """;
-
     const int ConstraintFailed = 19;
 
-    readonly SqliteConnection db;
+    public SqliteStoreTransaction(SqliteConnection db) : base(db) { }
 
-    public SqliteStoreTransaction(SqliteConnection db) => this.db = db;
-
-    public UserRow? FindUser(string userId) =>
-        db.QuerySingleOrDefault<UserRow>($"SELECT {UserColumns} FROM users WHERE user_id = @userId;", new { userId });
-
-    public UserRow? FindUserByDevice(string deviceId) =>
-        db.QuerySingleOrDefault<UserRow>($"SELECT {UserColumns} FROM users WHERE device_id = @deviceId;", new { deviceId });
-
-    public bool TryInsertUser(UserRow u)
+    public override bool TryInsertUser(UserRow u)
     {
         if (db.ExecuteScalar<long>("SELECT COUNT(*) FROM users WHERE user_id = @UserId;", u) > 0) return false;
-        db.Execute("""
-            INSERT INTO users (user_id, device_id, facebook_id, created_at, version, coin, dollar_cents, ads,
-                               user_name, avatar, game_data, digest, collected_stages, last_upload_at)
-            VALUES (@UserId, @DeviceId, @FacebookId, @CreatedAt, @Version, @Coin, @DollarCents, @Ads,
-                    @UserName, @Avatar, @GameData, @Digest, @CollectedStages, @LastUploadAt);
-            """, u);
+        db.Execute(InsertUserStatement + ";", u);
         return true;
     }
 
-    public void SaveUpload(UserRow u) => db.Execute("""
-        UPDATE users SET version = @Version, coin = @Coin, dollar_cents = @DollarCents, ads = @Ads,
-               user_name = @UserName, avatar = @Avatar, game_data = @GameData, digest = @Digest,
-               collected_stages = @CollectedStages, last_upload_at = @LastUploadAt,
-               debit_cents = 0, debit_coins = 0, flagged = @Flagged, flag_reason = @FlagReason
-        WHERE user_id = @UserId;
-        """, u);
-
-    public void InsertUploadAudit(UploadAuditRow r) => db.Execute("""
-        INSERT INTO upload_audit (user_id, received_at, version, coin, dollar_cents, ads, digest, flag)
-        VALUES (@UserId, @ReceivedAt, @Version, @Coin, @DollarCents, @Ads, @Digest, @Flag);
-        """, r);
-
-    public void FlagUser(string userId, string reason) =>
-        db.Execute("UPDATE users SET flagged = 1, flag_reason = COALESCE(flag_reason, @reason) WHERE user_id = @userId;", new { userId, reason });
-
-    public void AddDebit(string userId, long cents, long coins) =>
-        db.Execute("UPDATE users SET debit_cents = debit_cents + @cents, debit_coins = debit_coins + @coins WHERE user_id = @userId;",
-            new { userId, cents, coins });
-
-    public void InsertSession(SessionRow s) => db.Execute("""
-        INSERT INTO sessions (token_hash, user_id, created_at, expires_at, last_used_at)
-        VALUES (@TokenHash, @UserId, @CreatedAt, @ExpiresAt, @LastUsedAt);
-        """, s);
-
-    public SessionRow? FindSession(string tokenHash) => db.QuerySingleOrDefault<SessionRow>("""
-        SELECT token_hash AS TokenHash, user_id AS UserId, created_at AS CreatedAt, expires_at AS ExpiresAt,
-               last_used_at AS LastUsedAt
-        FROM sessions WHERE token_hash = @tokenHash;
-        """, new { tokenHash });
-
-    public void TouchSession(string tokenHash, long at) =>
-        db.Execute("UPDATE sessions SET last_used_at = @at WHERE token_hash = @tokenHash;", new { tokenHash, at });
-
-    public void DeleteExpiredSessions(string userId, long now) =>
-        db.Execute("DELETE FROM sessions WHERE user_id = @userId AND expires_at <= @now;", new { userId, now });
-
-    public CashOutRow? FindPendingCashOut(string userId, int type) =>
-        db.QuerySingleOrDefault<CashOutRow>($"SELECT {CashOutColumns} FROM cash_outs WHERE user_id = @userId AND type = @type AND status = 'pending';",
-            new { userId, type });
-
-    public int CountCashOutsSince(string userId, long since) =>
-        db.ExecuteScalar<int>("SELECT COUNT(*) FROM cash_outs WHERE user_id = @userId AND created_at > @since;", new { userId, since });
-
-    public bool AddressUsedByAnotherUser(string address, string userId) =>
-        db.ExecuteScalar<long>("SELECT COUNT(*) FROM cash_outs WHERE address = @address AND user_id <> @userId;", new { address, userId }) > 0;
-
-    public string? PayoutAddressOf(string userId) =>
-        db.ExecuteScalar<string?>("SELECT address FROM cash_outs WHERE user_id = @userId AND status <> 'rejected' ORDER BY id LIMIT 1;", new { userId });
-
-    public long CashPayoutCents(string userId) =>
-        db.ExecuteScalar<long>("SELECT COALESCE(SUM(amount), 0) FROM cash_outs WHERE user_id = @userId AND type = 0 AND status <> 'rejected';",
-            new { userId });
-
-    public long? TryInsertCashOut(CashOutRow r)
+    public override long? TryInsertCashOut(CashOutRow r)
     {
         try
         {
-            return db.ExecuteScalar<long>("""
-                INSERT INTO cash_outs (user_id, type, amount, address, ads_count, status, created_at)
-                VALUES (@UserId, @Type, @Amount, @Address, @AdsCount, @Status, @CreatedAt)
-                RETURNING id;
-                """, r);
+            return db.ExecuteScalar<long>(InsertCashOutStatement + " RETURNING id;", r);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == ConstraintFailed)
         {
@@ -113,15 +29,13 @@ sealed class SqliteStoreTransaction : IStoreTransaction
         }
     }
 
-    public CashOutRow? FindCashOut(long id) =>
-        db.QuerySingleOrDefault<CashOutRow>($"SELECT {CashOutColumns} FROM cash_outs WHERE id = @id;", new { id });
-
-    public IReadOnlyList<CashOutRow> ListCashOuts(string? userId, int limit) => userId is null
-        ? db.Query<CashOutRow>($"SELECT {CashOutColumns} FROM cash_outs ORDER BY id DESC LIMIT @limit;", new { limit }).AsList()
-        : db.Query<CashOutRow>($"SELECT {CashOutColumns} FROM cash_outs WHERE user_id = @userId ORDER BY id DESC LIMIT @limit;",
-            new { userId, limit }).AsList();
-
-    public void DecideCashOut(long id, string status, long decidedAt, string? reason) =>
-        db.Execute("UPDATE cash_outs SET status = @status, decided_at = @decidedAt, reason = @reason WHERE id = @id;",
-            new { id, status, decidedAt, reason });
+    // Hits stop growing one past the limit: the window's end alone decides when counting starts again.
+    public override bool TryCountRequest(string counter, string keyHash, int limit, long now, long windowMs) =>
+        db.ExecuteScalar<long>("""
+            INSERT INTO request_counts (counter, key_hash, window_end, hits) VALUES (@counter, @keyHash, @now + @windowMs, 1)
+            ON CONFLICT (counter, key_hash) DO UPDATE SET
+                hits = CASE WHEN window_end <= @now THEN 1 ELSE MIN(hits + 1, @limit + 1) END,
+                window_end = CASE WHEN window_end <= @now THEN @now + @windowMs ELSE window_end END
+            RETURNING hits;
+            """, new { counter, keyHash, limit, now, windowMs }) <= limit;
 }

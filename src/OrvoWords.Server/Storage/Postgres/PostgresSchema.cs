@@ -1,0 +1,79 @@
+namespace OrvoWords.Server.Storage.Postgres;
+
+/// <summary>
+/// The schema as numbered steps, the same steps as the embedded store's: each runs once, in order,
+/// inside the one migration transaction.
+/// </summary>
+static class PostgresSchema
+{
+    public static readonly string[] Steps =
+    {
+        """
+        CREATE TABLE users (
+            user_id          TEXT PRIMARY KEY,
+            device_id        TEXT NOT NULL UNIQUE,
+            facebook_id      TEXT,
+            created_at       BIGINT NOT NULL,
+            version          INTEGER NOT NULL,
+            coin             INTEGER NOT NULL,
+            dollar_cents     BIGINT NOT NULL,
+            ads              INTEGER NOT NULL,
+            user_name        TEXT,
+            avatar           TEXT,
+            game_data        TEXT NOT NULL,
+            digest           TEXT NOT NULL,
+            collected_stages TEXT NOT NULL,
+            last_upload_at   BIGINT,
+            debit_cents      BIGINT NOT NULL DEFAULT 0,
+            debit_coins      BIGINT NOT NULL DEFAULT 0,
+            flagged          BOOLEAN NOT NULL DEFAULT FALSE,
+            flag_reason      TEXT
+        );
+        CREATE TABLE sessions (
+            token_hash   TEXT PRIMARY KEY,
+            user_id      TEXT NOT NULL REFERENCES users(user_id),
+            created_at   BIGINT NOT NULL,
+            expires_at   BIGINT NOT NULL,
+            last_used_at BIGINT NOT NULL
+        );
+        CREATE INDEX sessions_by_user ON sessions(user_id);
+        CREATE TABLE cash_outs (
+            id         BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            user_id    TEXT NOT NULL REFERENCES users(user_id),
+            type       INTEGER NOT NULL,
+            amount     BIGINT NOT NULL,
+            address    TEXT NOT NULL,
+            ads_count  INTEGER NOT NULL,
+            status     TEXT NOT NULL CHECK (status IN ('pending', 'approved', 'paid', 'rejected')),
+            created_at BIGINT NOT NULL,
+            decided_at BIGINT,
+            reason     TEXT
+        );
+        CREATE UNIQUE INDEX cash_outs_one_pending ON cash_outs(user_id, type) WHERE status = 'pending';
+        CREATE INDEX cash_outs_by_user ON cash_outs(user_id, id);
+        CREATE INDEX cash_outs_by_address ON cash_outs(address);
+        CREATE TABLE upload_audit (
+            id           BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            user_id      TEXT NOT NULL REFERENCES users(user_id),
+            received_at  BIGINT NOT NULL,
+            version      INTEGER NOT NULL,
+            coin         INTEGER NOT NULL,
+            dollar_cents BIGINT NOT NULL,
+            ads          INTEGER NOT NULL,
+            digest       TEXT NOT NULL,
+            flag         TEXT
+        );
+        CREATE INDEX upload_audit_by_user ON upload_audit(user_id, id);
+        """,
+        """
+        CREATE TABLE request_counts (
+            counter    TEXT NOT NULL,
+            key_hash   TEXT NOT NULL,
+            window_end BIGINT NOT NULL,
+            hits       INTEGER NOT NULL,
+            PRIMARY KEY (counter, key_hash)
+        );
+        CREATE INDEX request_counts_by_end ON request_counts(window_end);
+        """,
+    };
+}
