@@ -29,6 +29,18 @@ public sealed class PreferenceStore : IFrameService
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var value) ? value.Int : defaultValue;
 
+    public void SetLong(string key, long value) => Set(key, PreferenceValue.OfLong(value));
+
+    /// <summary>A 64-bit value; a key still holding a 32-bit integer (an older file) reads as that number.</summary>
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        if (TryGet(key, PreferenceKind.Long, out var value)) return value.Long;
+        return TryGet(key, PreferenceKind.Int, out value) ? value.Int : defaultValue;
+    }
+
+    /// <summary>True when the key holds a 32-bit integer (not yet widened).</summary>
+    public bool HoldsInt(string key) => TryGet(key, PreferenceKind.Int, out _);
+
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
     public float GetFloat(string key, float defaultValue = 0f) =>
