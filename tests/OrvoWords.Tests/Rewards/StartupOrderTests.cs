@@ -15,6 +15,7 @@ public sealed class StartupOrderTests
             "GameData.Init",
             "TimeManager.Init",
             "ClaimTimerHelper.Init",
+            "AudioManager",
             "LTLocalization.Init",
         }, StartupSteps.Ran);
         // The timer was made after the clock was read: a timer claimable at once starts one period back from start-up.
