@@ -5,19 +5,23 @@ namespace OrvoWords.Tests.Rewards;
 
 public sealed class ClaimTimerTests
 {
+    const int Hour = 3600;
     const int Day = 86400;
 
     static ClaimTimerObject Daily => ClaimTimerHelper.Instance.GetClaimTimer(ClaimTimerHelper.DailyBonus)!;
+
+    // The daily bonus adds its own rule for a clock set back; the plain timer rule is seen on this one.
+    static ClaimTimerObject Hourly => ClaimTimerHelper.Instance.GetClaimTimer(ClaimTimerHelper.HourlyBonus)!;
 
     public static TheoryData<long, bool, long, long, int, int> Elapsed() => new()
     {
         // elapsed since the claim, ready, seconds to claim, whole periods passed, streak seen, streak after a claim
         { -5, true, 0, 0, 1, 2 },
-        { 0, false, Day, 0, 1, 1 },
-        { Day - 1, false, 1, 0, 1, 1 },
-        { Day, true, 0, 1, 1, 2 },
-        { 2 * Day, true, 0, 2, 1, 2 },
-        { 2 * Day + 1, true, 0, 2, 0, 1 },
+        { 0, false, Hour, 0, 1, 1 },
+        { Hour - 1, false, 1, 0, 1, 1 },
+        { Hour, true, 0, 1, 1, 2 },
+        { 2 * Hour, true, 0, 2, 1, 2 },
+        { 2 * Hour + 1, true, 0, 2, 0, 1 },
     };
 
     [Theory]
@@ -29,31 +33,29 @@ public sealed class ClaimTimerTests
         using (var first = stage.Boot())
         {
             ClockStage.ReadClockNow();
-            Daily.Refresh();
-            Assert.True(Daily.IsReady);
-            Daily.Claim(false);
-            claimedAt = Daily.LastTimeStamp;
+            Hourly.Claim(true);
+            claimedAt = Hourly.LastTimeStamp;
             Assert.Equal(ClockStage.Seconds(stage.Clock.UtcNow), claimedAt);
         }
 
         stage.Clock.UtcNow = stage.Clock.UtcNow.AddSeconds(elapsed);
         using var second = stage.Boot();
         ClockStage.ReadClockNow();
-        Assert.Equal(claimedAt, Daily.LastTimeStamp);
-        Assert.Equal(periods, Daily.GetPassedPeriod());
-        Daily.Refresh();
-        Assert.Equal(ready, Daily.IsReady);
-        Assert.Equal(toClaim, Daily.GetTimeToClaim());
-        Assert.Equal(streak, Daily.ContinuePeriods);
-        Assert.Equal(1, Daily.TriggerTimes);
+        Assert.Equal(claimedAt, Hourly.LastTimeStamp);
+        Assert.Equal(periods, Hourly.GetPassedPeriod());
+        Hourly.Refresh();
+        Assert.Equal(ready, Hourly.IsReady);
+        Assert.Equal(toClaim, Hourly.GetTimeToClaim());
+        Assert.Equal(streak, Hourly.ContinuePeriods);
+        Assert.Equal(1, Hourly.TriggerTimes);
 
-        Daily.Claim(false);
-        Assert.False(Daily.IsReady);
-        Assert.Equal(streakAfterClaim, Daily.ContinuePeriods);
-        Assert.Equal(ready ? 2 : 1, Daily.TriggerTimes);
+        Hourly.Claim(false);
+        Assert.False(Hourly.IsReady);
+        Assert.Equal(streakAfterClaim, Hourly.ContinuePeriods);
+        Assert.Equal(ready ? 2 : 1, Hourly.TriggerTimes);
         // One period pays once: a second claim without a new Refresh changes nothing.
-        Daily.Claim(false);
-        Assert.Equal(ready ? 2 : 1, Daily.TriggerTimes);
+        Hourly.Claim(false);
+        Assert.Equal(ready ? 2 : 1, Hourly.TriggerTimes);
     }
 
     [Fact]
@@ -111,13 +113,12 @@ public sealed class ClaimTimerTests
         using var stage = new ClockStage();
         using var game = stage.Boot();
         ClockStage.ReadClockNow();
-        Daily.Refresh();
-        Daily.Claim(false);
-        stage.Clock.Advance(TimeSpan.FromHours(-2));
+        Hourly.Claim(true);
+        stage.Clock.Advance(TimeSpan.FromMinutes(-20));
         ClockStage.ReadClockNow();
-        Daily.Refresh();
-        Assert.True(Daily.IsReady);
-        Assert.Equal(0, Daily.GetTimeToClaim());
+        Hourly.Refresh();
+        Assert.True(Hourly.IsReady);
+        Assert.Equal(0, Hourly.GetTimeToClaim());
     }
 
     [Fact]
@@ -126,13 +127,13 @@ public sealed class ClaimTimerTests
         using var stage = new ClockStage();
         const int old = 1_700_000_000;
         File.WriteAllText(Path.Combine(stage.Directory, PreferenceStore.DefaultFileName),
-            "{\"format\":1,\"values\":{\"daily_bonus_time_stamp\":{\"int\":" + old + "},\"daily_bonus_continue_periods\":{\"int\":4}}}");
+            "{\"format\":1,\"values\":{\"hourly_bonus_time_stamp\":{\"int\":" + old + "},\"hourly_bonus_continue_periods\":{\"int\":4}}}");
         using (var game = stage.Boot())
         {
-            Assert.Equal(old, Daily.LastTimeStamp);
-            Assert.Equal(4, Daily.ContinuePeriods);
-            Assert.False(Preferences.Plain.HoldsInt("daily_bonus_time_stamp"));
-            Assert.Equal(old, Preferences.GetLong("daily_bonus_time_stamp"));
+            Assert.Equal(old, Hourly.LastTimeStamp);
+            Assert.Equal(4, Hourly.ContinuePeriods);
+            Assert.False(Preferences.Plain.HoldsInt("hourly_bonus_time_stamp"));
+            Assert.Equal(old, Preferences.GetLong("hourly_bonus_time_stamp"));
         }
         var written = File.ReadAllText(Path.Combine(stage.Directory, PreferenceStore.DefaultFileName));
         Assert.Contains("\"long\": " + old, written);
@@ -142,12 +143,11 @@ public sealed class ClaimTimerTests
         using (var game = stage.Boot())
         {
             ClockStage.ReadClockNow();
-            Daily.Refresh();
-            Daily.Claim(false);
-            late = Daily.LastTimeStamp;
+            Hourly.Claim(true);
+            late = Hourly.LastTimeStamp;
             Assert.True(late > int.MaxValue);
         }
         using var again = stage.Boot();
-        Assert.Equal(late, Daily.LastTimeStamp);
+        Assert.Equal(late, Hourly.LastTimeStamp);
     }
 }
