@@ -45,7 +45,7 @@ public static class DailyBonus
     {
         var timer = Timer;
         if (timer == null || !IsReady()) return 0;
-        int amount = NextAmount;
+        int amount = DailyBonusAmounts.For(timer.ContinuePeriods + 1);
         timer.Claim(false);
         // The claim reaches the disk before the coins, so a crash in between can never pay twice.
         Preferences.Save();
