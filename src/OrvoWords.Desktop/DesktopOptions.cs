@@ -7,18 +7,20 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES] [--dev SWITCHES]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
-        "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0)\n" +
+        "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
+        "                        or bonus (stay on Home with the daily bonus open when it is ready)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
         "                        or tokens (its next button pressed, the coins flying to the header)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
-        "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit";
+        "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
+        "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), comma-separated";
 
     /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
     public const float MeasureWarmUpSeconds = 3f;
@@ -33,6 +35,7 @@ public sealed class DesktopOptions
     public StartPlace? OpenAt { get; private set; }
     public DemoStep? Demo { get; private set; }
     public int? MeasureFrames { get; private set; }
+    public OrvoGame.DevelopmentOnly.Switches? Dev { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
     public float? EndAfterSeconds => QuitAfterSeconds ?? (ScreenshotPath != null ? 2f : null);
@@ -83,7 +86,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, bonus, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;
@@ -95,6 +98,11 @@ public sealed class DesktopOptions
                         error = $"--demo needs trace, half, hint, extra, win or tokens, not '{value}'.";
                         return null;
                     }
+                    break;
+                case "--dev":
+                    if (!TakeValue(args, ref i, ref value, a, out error)) return null;
+                    o.Dev = OrvoGame.DevelopmentOnly.Switches.Parse(value!, out error);
+                    if (o.Dev == null) return null;
                     break;
                 case "--measure-alloc":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

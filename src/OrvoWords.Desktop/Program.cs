@@ -112,6 +112,7 @@ public static class Program
                 host.Renderer.LetterboxColor = Layout.Theme.Letterbox;
                 GameComposition.Start(host.Runtime);
                 if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
+                if (options.Dev != null) OrvoGame.DevelopmentOnly.Install(options.Dev);
                 if (options.Demo is { } step)
                 {
                     var pointer = new PointerOverride();

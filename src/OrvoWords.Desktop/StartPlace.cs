@@ -15,6 +15,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         return kind switch
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
+            "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),
             _ => null,

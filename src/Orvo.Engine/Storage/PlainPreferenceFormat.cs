@@ -6,7 +6,7 @@ namespace Orvo.Engine.Storage;
 
 /// <summary>
 /// The plain store's file: {"format":1,"values":{"key":{"int":5},"key2":{"float":0.5},"key3":{"string":"x"}}}.
-/// Floats that JSON cannot hold (NaN, infinities) are written as the strings "NaN", "Infinity", "-Infinity".
+/// 64-bit integers are {"long":N}. Floats that JSON cannot hold (NaN, infinities) are written as the strings "NaN", "Infinity", "-Infinity".
 /// </summary>
 internal static class PlainPreferenceFormat
 {
@@ -29,6 +29,9 @@ internal static class PlainPreferenceFormat
                 {
                     case PreferenceKind.Int:
                         writer.WriteNumber("int", value.Int);
+                        break;
+                    case PreferenceKind.Long:
+                        writer.WriteNumber("long", value.Long);
                         break;
                     case PreferenceKind.Float:
                         if (float.IsFinite(value.Float)) writer.WriteNumber("float", value.Float);
@@ -87,6 +90,12 @@ internal static class PlainPreferenceFormat
         {
             if (intElement.ValueKind != JsonValueKind.Number || !intElement.TryGetInt32(out int number)) return false;
             value = PreferenceValue.OfInt(number);
+            return true;
+        }
+        if (element.TryGetProperty("long", out var longElement))
+        {
+            if (longElement.ValueKind != JsonValueKind.Number || !longElement.TryGetInt64(out long number)) return false;
+            value = PreferenceValue.OfLong(number);
             return true;
         }
         if (element.TryGetProperty("float", out var floatElement))

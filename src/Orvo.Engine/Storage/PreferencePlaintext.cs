@@ -6,7 +6,7 @@ namespace Orvo.Engine.Storage;
 
 /// <summary>
 /// The text a value is enciphered from: a type letter, a colon and the value
-/// ("i:5", "f:0.5", "s:text", "a:[\"x\",\"y\"]"), so the type survives with the value.
+/// ("i:5", "l:5", "f:0.5", "s:text", "a:[\"x\",\"y\"]"), so the type survives with the value.
 /// </summary>
 internal static class PreferencePlaintext
 {
@@ -15,6 +15,7 @@ internal static class PreferencePlaintext
     public static string Encode(in PreferenceValue value) => value.Kind switch
     {
         PreferenceKind.Int => "i:" + value.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Long => "l:" + value.Long.ToString(CultureInfo.InvariantCulture),
         PreferenceKind.Float => "f:" + value.Float.ToString("R", CultureInfo.InvariantCulture),
         PreferenceKind.String => "s:" + value.Text,
         _ => "a:" + EncodeArray(value.Array!),
@@ -31,6 +32,11 @@ internal static class PreferencePlaintext
                 if (!int.TryParse(payload, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
                     return Outcome.Unreadable;
                 value = PreferenceValue.OfInt(number);
+                return Outcome.Ok;
+            case 'l':
+                if (!long.TryParse(payload, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long wide))
+                    return Outcome.Unreadable;
+                value = PreferenceValue.OfLong(wide);
                 return Outcome.Ok;
             case 'f':
                 if (!float.TryParse(payload, NumberStyles.Float, CultureInfo.InvariantCulture, out float real))

@@ -24,6 +24,18 @@ public sealed class PreferenceStore : TypedPreferenceStore, IFrameService
 
     public string FilePath => file.FilePath;
 
+    public void SetLong(string key, long value) => Set(key, PreferenceValue.OfLong(value));
+
+    /// <summary>A 64-bit value; a key still holding a 32-bit integer (an older file) reads as that number.</summary>
+    public long GetLong(string key, long defaultValue = 0)
+    {
+        if (TryGet(key, PreferenceKind.Long, out var value)) return value.Long;
+        return TryGet(key, PreferenceKind.Int, out value) ? value.Int : defaultValue;
+    }
+
+    /// <summary>True when the key holds a 32-bit integer (not yet widened).</summary>
+    public bool HoldsInt(string key) => TryGet(key, PreferenceKind.Int, out _);
+
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key)
     {

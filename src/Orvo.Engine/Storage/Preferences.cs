@@ -38,6 +38,8 @@ public static class Preferences
 
     public static void SetInt(string key, int value) => Plain.SetInt(key, value);
     public static int GetInt(string key, int defaultValue = 0) => Plain.GetInt(key, defaultValue);
+    public static void SetLong(string key, long value) => Plain.SetLong(key, value);
+    public static long GetLong(string key, long defaultValue = 0) => Plain.GetLong(key, defaultValue);
     public static void SetFloat(string key, float value) => Plain.SetFloat(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Plain.GetFloat(key, defaultValue);
     public static void SetString(string key, string value) => Plain.SetString(key, value);

@@ -1,5 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Scenes;
+using OrvoGame;
 using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Desktop.Game;
@@ -19,6 +20,13 @@ public sealed class OpenAtStart : Component
     protected override void Update()
     {
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        if (place.Scene == SceneIndex.Home)
+        {
+            // Stay on Home with the daily bonus open, when it is there to take.
+            GameObject.Find(SceneTreeNames.Canvas)?.GetComponent<HomeController>()?.OpenDailyBonus();
+            GameObject.Destroy(gameObject);
+            return;
+        }
         GameState.currentWorld = place.World;
         GameState.currentSubWorld = place.SubWorld;
         GameState.currentLevel = place.Level;

@@ -16,6 +16,7 @@ public static class HomeScene
     public const string PlayButtonName = "Btn_play";
     public const string PageButtonName = "Btn_like";
     public const string CashOutButtonName = "Btn_cashout";
+    public const string DailyBonusButtonName = "Btn_daily_bonus";
     public const string WalletViewPath = "View/PaypalView";
 
     static readonly string[] WheelLetters = { "P", "L", "A", "Y", "S", "E" };
@@ -54,7 +55,9 @@ public static class HomeScene
         like.Label.rectTransform.Stretch(80, 8, 24, 8);
         like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
-        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject));
+        var bonus = DailyBonusButton(canvas, controller);
+        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject));
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 
@@ -129,6 +132,19 @@ public static class HomeScene
         Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
         button.Label.rectTransform.Stretch(80, 8, 20, 8);
         button.Button.onClick.AddListener(OpenWallet);
+        return button.Button;
+    }
+
+    static Button DailyBonusButton(RectTransform canvas, HomeController controller)
+    {
+        var button = UiKit.TextButton(canvas, DailyBonusButtonName, LTLocalization.GetText(LocalizationKeys.DailyBonus), Theme.Gold, new Vector2(340, 100), 40);
+        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -50), new Vector2(340, 100), new Vector2(0, 1));
+        Icons.Add(button.Rect, "gem", IconKind.Gem, 64).rectTransform.anchoredPosition = new Vector2(-120, 0);
+        button.Label.rectTransform.Stretch(80, 8, 20, 8);
+        button.Label.resizeTextForBestFit = true;
+        button.Label.resizeTextMinSize = 24;
+        button.Label.resizeTextMaxSize = 40;
+        button.Button.onClick.AddListener(() => controller.OnClick(HomeController.DAILY_BONUS));
         return button.Button;
     }
 

@@ -24,6 +24,7 @@ public static class DialogTemplates
         Register(DialogType.YesNo, SmallDialogTemplates.YesNo);
         Register(DialogType.QuitGame, SmallDialogTemplates.QuitGame);
         Register(DialogType.Pause, SmallDialogTemplates.Pause);
+        Register(DialogType.DailyBonus, DailyBonusDialogTemplate.Build);
     }
 
     static void Register(DialogType type, Func<GameObject> build) => ResourceStore.RegisterTemplate(PathOf(type), build);

@@ -18,6 +18,12 @@ public static class GameBoot
         Preferences.Open(AppPaths.DataDirectory, PreferenceSecret());
         ProgressRules.Install(Preferences.Secure);
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
+        StartupSteps.AddRoutine(StartupSlot.GameClock, "TimeManager.Init", static _ => TimeManager.Instance.Init());
+        StartupSteps.Add(StartupSlot.ClaimTimers, "ClaimTimerHelper.Init", static _ => ClaimTimerHelper.Instance.Init());
+        StartupSteps.Add(StartupSlot.Audio, "AudioManager", static root =>
+        {
+            if (AudioManager.Instance == null) root.gameObject.AddComponent<AudioManager>();
+        });
     }
 
     // The encrypted store's key derives from the data-table key setting; nothing secret lives in code.

@@ -56,6 +56,7 @@ public sealed class OrvoGameFramework : Component
     public IEnumerator Do(Action? callback)
     {
         // Step A
+        StartupSteps.BeginRecord();
         int refusedSaves = StorageNotices.SaveFailures;
         var tables = GameData.Instance.Init();
         if (!tables.Succeeded)
@@ -73,11 +74,13 @@ public sealed class OrvoGameFramework : Component
         }
         OrvoGameData.Instance?.Init();
         if (OrvoGameData.Instance == null) Log.Warning("The framework configuration asset is missing; services start with defaults.");
-        foreach (var step in StartupSteps.StepA) step(this);
-        yield return null;
+        StartupSteps.Record("GameData.Init");
+        yield return StartupSteps.RunStage(this, stepA: true);
 
-        // Step B, in its fixed order.
-        foreach (var step in StartupSteps.StepB) step(this);
+        // Step B, in its fixed order, in one frame.
+        var stepB = StartupSteps.RunStage(this, stepA: false);
+        while (stepB.MoveNext()) { }
+        StartupSteps.Record("LTLocalization.Init");
         LTLocalization.Init();
         callback?.Invoke();
     }

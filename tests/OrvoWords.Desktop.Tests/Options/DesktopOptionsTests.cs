@@ -24,6 +24,7 @@ public sealed class DesktopOptionsTests
 
     [Theory]
     [InlineData("--open map", 2, 0, 0, 0)]
+    [InlineData("--open bonus", 1, 0, 0, 0)]
     [InlineData("--open=select:3,4", 3, 3, 4, 0)]
     [InlineData("--open level:7,4,19", 4, 7, 4, 19)]
     public void A_start_place_is_read(string line, int scene, int world, int subWorld, int level)
@@ -83,6 +84,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--open level:0,0", "--open needs map")]
     [InlineData("--open select:0,x", "--open needs map")]
     [InlineData("--open shop", "--open needs map")]
+    [InlineData("--dev ruby=x", "--dev takes ruby=N")]
     [InlineData("--measure-alloc", "--measure-alloc needs a value")]
     [InlineData("--measure-alloc 0", "--measure-alloc needs a number of frames")]
     [InlineData("--measure-alloc -5", "--measure-alloc needs a number of frames")]

@@ -3,6 +3,7 @@ using Orvo.Engine.Audio;
 using Orvo.Engine.Core;
 using Orvo.Engine.Routines;
 using Orvo.Engine.Storage;
+using OrvoGame;
 
 /// <summary>The puzzle's music player: fades the old track out before the new one starts.</summary>
 public sealed class Music : Component
@@ -31,6 +32,14 @@ public sealed class Music : Component
     {
         Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
         if (updateMusic) UpdateSetting();
+        AudioManager.Instance?.FollowMusic(enabled);
+    }
+
+    /// <summary>The framework's audio manager was switched: the same choice here; turning on leaves the starting to it.</summary>
+    public static void ShareEnabled(bool enabled)
+    {
+        Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        if (!enabled) instance?.Stop();
     }
 
     public void UpdateSetting()
@@ -63,7 +72,12 @@ public sealed class Music : Component
         currentType = type;
         var index = (int)type;
         audioSource.clip = index >= 0 && index < musicClips.Length ? musicClips[index] : null;
-        if (IsEnabled()) audioSource.Play();
+        if (IsEnabled())
+        {
+            // One music at a time: the framework's player gives way.
+            AudioManager.Instance?.StopMusic();
+            audioSource.Play();
+        }
         audioSource.volume = 1f;
     }
 }

@@ -1,6 +1,7 @@
 using Orvo.Engine.Audio;
 using Orvo.Engine.Core;
 using Orvo.Engine.Storage;
+using OrvoGame;
 
 /// <summary>The puzzle's effect player; its on/off choice lives in the encrypted store.</summary>
 public sealed class Sound : Component
@@ -44,6 +45,14 @@ public sealed class Sound : Component
     {
         Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
         UpdateSetting();
+        AudioManager.Instance?.FollowSound(enabled);
+    }
+
+    /// <summary>The framework's audio manager was switched: the same choice here, without echoing back.</summary>
+    public static void ShareEnabled(bool enabled)
+    {
+        Preferences.Secure.SetInt(EnabledKey, enabled ? 1 : 0);
+        instance?.UpdateSetting();
     }
 
     public void UpdateSetting()

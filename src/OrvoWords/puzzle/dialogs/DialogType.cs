@@ -15,4 +15,5 @@ public enum DialogType
     Win = 11,
     RewardedVideo = 12,
     RateGame = 13,
+    DailyBonus = 14,
 }

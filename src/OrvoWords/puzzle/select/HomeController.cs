@@ -8,13 +8,14 @@ public sealed class HomeController : BaseController
 {
     public const int PLAY = 0;
     public const int FACEBOOK = 1;
+    public const int DAILY_BONUS = 2;
     public const string MoneyNoticeKey = "money_notice_key";
     public const string MoneyNoticeViewPath = "View/MoneyNoticeView";
     public const string LikePageKeyPrefix = "like_page_";
     const int WorldMapScene = 2;
 
     /// <summary>The cash-out button, hidden while the gate is closed.</summary>
-    public sealed record Parts(GameObject CashOut) : ITreeParts;
+    public sealed record Parts(GameObject CashOut, GameObject? DailyBonus = null) : ITreeParts;
 
     Parts? parts;
 
@@ -37,6 +38,19 @@ public sealed class HomeController : BaseController
                 ContextManager.Instance.Push(new BaseContext(new UIType(MoneyNoticeViewPath), null));
         }
         else parts?.CashOut.SetActive(false);
+        RefreshDailyBonus();
+    }
+
+    /// <summary>The daily-bonus button shows while today's gift waits.</summary>
+    public void RefreshDailyBonus() => parts?.DailyBonus?.SetActive(DailyBonus.IsReady());
+
+    public void OpenDailyBonus()
+    {
+        if (!DailyBonus.IsReady()) return;
+        var dialogs = DialogController.instance;
+        if (dialogs == null) return;
+        dialogs.ShowDialog(DialogType.DailyBonus);
+        if (dialogs.current is DailyBonusDialog open) open.onDialogCompleteClosed += RefreshDailyBonus;
     }
 
     public void OnClick(int index)
@@ -50,6 +64,9 @@ public sealed class HomeController : BaseController
                 var id = ConfigController.Config.facebookPageID;
                 Utility.OpenUrl(FacebookPageLink(id));
                 Preferences.Secure.SetInt(LikePageKeyPrefix + id, 1);
+                break;
+            case DAILY_BONUS:
+                OpenDailyBonus();
                 break;
         }
         Sound.instance?.PlayButton(ButtonType.Default);

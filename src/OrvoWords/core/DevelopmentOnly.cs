@@ -1,0 +1,95 @@
+using System.Globalization;
+using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Storage;
+
+namespace OrvoGame;
+
+/// <summary>
+/// Switches for the game's makers, placed only when the command line asks for them: set the hint
+/// coins, unlock every level up to the last, wipe the plain preference store. Applied once, when the
+/// component first runs after start-up.
+/// </summary>
+public sealed class DevelopmentOnly : Component
+{
+    public const string ObjectName = "DevelopmentOnly";
+    public const int UnlockWorld = 5;
+    // Our worlds have five sub-worlds (0 to 4): the last one stands in for a sixth.
+    public const int UnlockSubWorld = Lumo.Utils.NUM_SUBWORLD - 1;
+    public const int UnlockLevel = 18;
+
+    public bool setRuby;
+    public int ruby;
+    public bool unlockAllLevels;
+    public bool clearAllPreferences;
+
+    /// <summary>Puts the component on an object of its own, kept across scenes, so it runs after start-up.</summary>
+    public static DevelopmentOnly Install(DevelopmentOnly.Switches switches)
+    {
+        var go = new GameObject(ObjectName);
+        GameObject.DontDestroyOnLoad(go);
+        var dev = go.AddComponent<DevelopmentOnly>();
+        dev.setRuby = switches.Ruby != null;
+        dev.ruby = switches.Ruby ?? 0;
+        dev.unlockAllLevels = switches.UnlockAll;
+        dev.clearAllPreferences = switches.ClearPreferences;
+        return dev;
+    }
+
+    public bool Applied { get; private set; }
+
+    protected override void Update()
+    {
+        // The records and the progress are there only once start-up has read them.
+        if (Applied || GameData.Instance.profileList.Count == 0) return;
+        Applied = true;
+        if (setRuby)
+        {
+            CurrencyController.SetBalance(ruby);
+            Log.Info("Development: hint coins set to " + ruby.ToString(CultureInfo.InvariantCulture) + ".");
+        }
+        if (unlockAllLevels)
+        {
+            Prefs.unlockedWorld = UnlockWorld;
+            Prefs.unlockedSubWorld = UnlockSubWorld;
+            Prefs.unlockedLevel = UnlockLevel;
+            Log.Info("Development: levels unlocked.");
+        }
+        if (clearAllPreferences)
+        {
+            Preferences.DeleteAll();
+            Preferences.Save();
+            Log.Info("Development: the plain preference store was cleared.");
+        }
+    }
+
+    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", comma-separated.</summary>
+    public sealed record Switches(int? Ruby, bool UnlockAll, bool ClearPreferences)
+    {
+        public static Switches? Parse(string text, out string? error)
+        {
+            int? ruby = null;
+            bool unlock = false, clear = false;
+            error = null;
+            foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (part == "unlock-all") unlock = true;
+                else if (part == "clear-prefs") clear = true;
+                else if (part.StartsWith("ruby=", StringComparison.Ordinal) &&
+                         int.TryParse(part.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                    ruby = n;
+                else
+                {
+                    error = $"--dev takes ruby=N, unlock-all and clear-prefs, not '{part}'.";
+                    return null;
+                }
+            }
+            if (ruby == null && !unlock && !clear)
+            {
+                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs.";
+                return null;
+            }
+            return new Switches(ruby, unlock, clear);
+        }
+    }
+}
