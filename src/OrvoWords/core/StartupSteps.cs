@@ -12,7 +12,7 @@ public static class StartupSteps
     sealed class Lists
     {
         public readonly List<Action<OrvoGameFramework>> StepA = new();
-        public readonly List<Action<OrvoGameFramework>> StepB = new();
+        public readonly List<Action<OrvoGameFramework>> StepB = new() { static _ => PluginManager.Instance.Init() };
         public readonly List<Action> BeforeQuitDialog = new() { () => PluginManager.Instance.RequestInterstitial(AdsPosition.GameEnd) };
     }
 
