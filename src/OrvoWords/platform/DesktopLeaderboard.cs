@@ -78,7 +78,7 @@ public sealed class DesktopLeaderboard : ILeaderboard, IFrameService
         StandInUi.Fill(panel, "Backdrop", StandInUi.Backdrop).raycastTarget = true;
         var card = StandInUi.Box(panel, "Card", Vector2.Zero, new Vector2(480, 520), StandInUi.Card, 28);
         var rt = card.rectTransform;
-        StandInUi.Label(rt, "Title", Title, new Vector2(0, 190), new Vector2(440, 80), 40, Color.White);
+        StandInUi.Label(rt, "Title", Title, new Vector2(0, 180), new Vector2(460, 120), 38, Color.White);
         string body = !IsSignedIn ? NotSignedIn
             : best.TryGetValue(boardId, out var score) ? "Your best stage: " + score.ToString(CultureInfo.InvariantCulture)
             : "No score yet.";
