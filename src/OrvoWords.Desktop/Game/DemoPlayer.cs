@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -41,6 +41,7 @@ public sealed class DemoPlayer : Component
         "extra" => DemoStep.Extra,
         "win" => DemoStep.Win,
         "tokens" => DemoStep.Tokens,
+        "video" => DemoStep.Video,
         _ => null,
     };
 
@@ -90,11 +91,12 @@ public sealed class DemoPlayer : Component
                 break;
             case DemoStep.Win:
             case DemoStep.Tokens:
+            case DemoStep.Video:
                 foreach (var line in board.lines)
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        if (step is DemoStep.Win or DemoStep.Tokens)
+        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video)
         {
             float until = Time.realtimeSinceStartup + 10f;
             while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
@@ -107,6 +109,13 @@ public sealed class DemoPlayer : Component
             if (next != null) yield return Click(next.rectTransform);
             until = Time.realtimeSinceStartup + 2f;
             while (FlyCoinController.Instance.InFlight == 0 && Time.realtimeSinceStartup < until) yield return null;
+        }
+        if (step == DemoStep.Video)
+        {
+            float until = Time.realtimeSinceStartup + 6f;
+            Button? ads = null;
+            while ((ads = FindButton(DialogController.WinAdsTag)) == null && Time.realtimeSinceStartup < until) yield return null;
+            if (ads != null) yield return Click(ads.rectTransform);
         }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
@@ -126,6 +135,7 @@ public sealed class DemoPlayer : Component
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
             DemoStep.Win => WinDialogUp(),
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
+            DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingAd: true },
             _ => false,
         };
     }

@@ -1,5 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.Timing;
 using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Desktop.Game;
@@ -8,6 +9,7 @@ namespace OrvoWords.Desktop.Game;
 public sealed class OpenAtStart : Component
 {
     public StartPlace place = null!;
+    float waited;
 
     public static void Install(StartPlace place)
     {
@@ -19,6 +21,15 @@ public sealed class OpenAtStart : Component
     protected override void Update()
     {
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        if (place.Leaderboard)
+        {
+            // The board says "not signed in" until the sign-in answers; give it that moment.
+            waited += Time.unscaledDeltaTime;
+            if (OrvoGame.PluginManager.Instance.Leaderboard?.IsSignedIn != true && waited < 2f) return;
+            OrvoGame.PluginManager.Instance.ShowLeaderBoard();
+            GameObject.Destroy(gameObject);
+            return;
+        }
         GameState.currentWorld = place.World;
         GameState.currentSubWorld = place.SubWorld;
         GameState.currentLevel = place.Level;

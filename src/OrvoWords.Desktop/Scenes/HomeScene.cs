@@ -55,6 +55,7 @@ public static class HomeScene
         like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
         controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject));
+        LeaderboardButton(canvas);
         MenuSceneLayout.ViewRoot();
     }
 
@@ -130,6 +131,21 @@ public static class HomeScene
         button.Label.rectTransform.Stretch(80, 8, 20, 8);
         button.Button.onClick.AddListener(OpenWallet);
         return button.Button;
+    }
+
+    public const string LeaderboardButtonName = "Btn_leaderboard";
+
+    static void LeaderboardButton(RectTransform canvas)
+    {
+        var button = UiKit.TextButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, new Vector2(220, 100), 40);
+        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -50), new Vector2(220, 100), new Vector2(0, 1));
+        Icons.Add(button.Rect, "star", IconKind.Star, 56).rectTransform.anchoredPosition = new Vector2(-62, 0);
+        button.Label.rectTransform.Stretch(70, 8, 16, 8);
+        button.Button.onClick.AddListener(() =>
+        {
+            Sound.instance?.PlayButton(ButtonType.Default);
+            PluginManager.Instance.ShowLeaderBoard();
+        });
     }
 
     static void OpenWallet()

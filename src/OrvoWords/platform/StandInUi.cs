@@ -8,7 +8,7 @@ namespace OrvoGame;
 /// <summary>The few plain widgets the desktop stand-ins draw their screens with.</summary>
 public static class StandInUi
 {
-    public static readonly Color Backdrop = new(0.06f, 0.07f, 0.09f, 0.96f);
+    public static readonly Color Backdrop = new(0.06f, 0.07f, 0.09f, 1f);
     public static readonly Color Card = new(0.16f, 0.17f, 0.21f, 1f);
     public static readonly Color Accent = new(0.98f, 0.74f, 0.18f, 1f);
     public static readonly Color Muted = new(0.72f, 0.74f, 0.80f, 1f);

@@ -11,6 +11,10 @@ sealed class AdRig : IDisposable
     {
         Game = new GameHost(adFill: true);
         if (!Game.RunUntilScene("Home")) throw new InvalidOperationException("The game did not reach Home.");
+        // The start-up's own remote answer is stored before a test looks at the stored values.
+        using (Game.Enter())
+            if (!Game.Host.StepUntil(() => Orvo.Engine.Storage.Preferences.Plain.HasKey(RemoteData.StartKey), 600))
+                throw new InvalidOperationException("The start-up's remote settings never arrived.");
         if (waitForLoads) Game.Host.Advance(2.5f);
     }
 
