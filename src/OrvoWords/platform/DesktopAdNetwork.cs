@@ -31,16 +31,9 @@ public sealed partial class DesktopAdNetwork : IAdNetwork, IFrameService
         public bool Ready;
     }
 
-    readonly struct Pending(double due, int frame, Action action)
-    {
-        public readonly double Due = due;
-        public readonly int Frame = frame;
-        public readonly Action Action = action;
-    }
-
     readonly Random random;
     readonly List<string> operations = new();
-    readonly List<Pending> pending = new();
+    readonly LaterFrames later = new();
     readonly Dictionary<(Kind, string), Unit> units = new();
     bool initialized;
     double? initDue;
@@ -197,7 +190,7 @@ public sealed partial class DesktopAdNetwork : IAdNetwork, IFrameService
         return u;
     }
 
-    void Post(double delay, Action action) => pending.Add(new Pending(Now + delay, Time.frameCount, action));
+    void Post(double delay, Action action) => later.Post(delay, action);
 
     static double Now => Time.RealClock.Now;
 
@@ -227,18 +220,7 @@ public sealed partial class DesktopAdNetwork : IAdNetwork, IFrameService
         int frame = Time.frameCount;
         double now = Now;
         CheckInitialized(frame, now);
-        for (int i = 0; i < pending.Count;)
-        {
-            var p = pending[i];
-            // Never inside the frame that asked for it.
-            if (p.Frame >= frame || p.Due > now)
-            {
-                i++;
-                continue;
-            }
-            pending.RemoveAt(i);
-            p.Action();
-        }
+        later.Run();
         TickShowing(now);
     }
 

@@ -4,7 +4,6 @@ using Newtonsoft.Json.Linq;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Maths;
-using Orvo.Engine.Timing;
 using Orvo.Engine.UI;
 
 namespace OrvoGame;
@@ -22,7 +21,7 @@ public sealed class DesktopLeaderboard : ILeaderboard, IFrameService
 
     readonly string path;
     readonly List<string> operations = new();
-    readonly List<(double Due, int Frame, Action Action)> pending = new();
+    readonly LaterFrames later = new();
     Dictionary<string, long> best = new(StringComparer.Ordinal);
     OverlayHandle? board;
 
@@ -87,23 +86,9 @@ public sealed class DesktopLeaderboard : ILeaderboard, IFrameService
         StandInUi.Button(rt, "Close", "Close", new Vector2(0, -190), new Vector2(220, 84), CloseBoard);
     }
 
-    void Post(double delay, Action action) => pending.Add((Time.RealClock.Now + delay, Time.frameCount, action));
+    void Post(double delay, Action action) => later.Post(delay, action);
 
-    public void OnFrame()
-    {
-        double now = Time.RealClock.Now;
-        for (int i = 0; i < pending.Count;)
-        {
-            var p = pending[i];
-            if (p.Frame >= Time.frameCount || p.Due > now)
-            {
-                i++;
-                continue;
-            }
-            pending.RemoveAt(i);
-            p.Action();
-        }
-    }
+    public void OnFrame() => later.Run();
 
     public void OnEndOfFrame() { }
 
