@@ -16,7 +16,8 @@ public sealed class DesktopOptions
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
-        "                        tokens (its next button pressed, the coins flying to the header)\n" +
+        "                        tokens (its next button pressed, the coins flying to the header),\n" +
+        "                        break (its next button pressed, the interstitial counting down)\n" +
         "                        or video (its double-coins button pressed, the rewarded video playing)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit";

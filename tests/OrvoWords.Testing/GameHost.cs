@@ -101,7 +101,23 @@ public sealed class GameHost : IDisposable
     {
         var reached = Host.StepUntil(() => ActiveScene.name == name, maxFrames);
         if (reached) Host.StepFrames(2);
+        if (reached) SettleRemoteSettings();
         return reached;
+    }
+
+    /// <summary>
+    /// Waits (in real time, a frame at a time) until the start-up's remote settings have answered, so
+    /// their background read never lands inside a later measurement or a test's first look at the values.
+    /// </summary>
+    public void SettleRemoteSettings()
+    {
+        using var run = Enter();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (OrvoGame.PluginManager.Instance.adsManager is { IsRefreshingRemoteSettings: true } && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (Host.Runtime.Services.TryGet<Orvo.Engine.Net.WebRequestPump>() is { WaitingCount: > 0 }) Host.Step();
+            else System.Threading.Thread.Sleep(1);
+        }
     }
 
     /// <summary>Clicks the centre of the first drawn text with this content.</summary>

@@ -52,6 +52,9 @@ public sealed class MaxAdsManager
 
     public bool AdsDisable => adsDisable;
 
+    /// <summary>True until the refresh asked for at construction has answered.</summary>
+    public bool IsRefreshingRemoteSettings => remoteSettings.IsRefreshing;
+
     /// <summary>True while a reward callback waits for the reward event.</summary>
     public bool HasPendingReward => rewardVideoCallback != null;
 

@@ -11,10 +11,6 @@ sealed class AdRig : IDisposable
     {
         Game = new GameHost(adFill: true);
         if (!Game.RunUntilScene("Home")) throw new InvalidOperationException("The game did not reach Home.");
-        // The start-up's own remote answer is stored before a test looks at the stored values.
-        using (Game.Enter())
-            if (!Game.Host.StepUntil(() => Orvo.Engine.Storage.Preferences.Plain.HasKey(RemoteData.StartKey), 600))
-                throw new InvalidOperationException("The start-up's remote settings never arrived.");
         if (waitForLoads) Game.Host.Advance(2.5f);
     }
 
@@ -36,7 +32,16 @@ sealed class AdRig : IDisposable
     {
         var pump = new WebRequestPump();
         EngineRuntime.Current.AddService(pump);
-        return new MaxAdsManager(Config, Ads, new RemoteSettings(source, pump));
+        var manager = new MaxAdsManager(Config, Ads, new RemoteSettings(source, pump));
+        // The settings are read off the main thread: wait in real time for the answer, a frame at a time.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (manager.IsRefreshingRemoteSettings && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (pump.WaitingCount > 0) Game.Host.Step();
+            else System.Threading.Thread.Sleep(1);
+        }
+        if (manager.IsRefreshingRemoteSettings) throw new InvalidOperationException("The remote settings never answered.");
+        return manager;
     }
 
     public void Dispose() => Game.Dispose();

@@ -33,7 +33,6 @@ public sealed class RemoteDataTests
         File.WriteAllText(file, answer);
         Preferences.Plain.SetInt(RemoteData.BannerKey, 9);
         var manager = rig.NewManager(file);
-        Assert.True(rig.Game.Host.StepUntil(() => Stored()[0] != 9, 120));
         Assert.Equal(expected, Stored());
         Assert.Equal(expected[2], manager.remoteData.middle);
     }
@@ -50,7 +49,6 @@ public sealed class RemoteDataTests
         Preferences.Plain.SetInt(RemoteData.MiddleKey, 0);
         Preferences.Plain.SetInt(RemoteData.AndroidDollarUIKey, 1);
         var manager = rig.NewManager(file);
-        rig.Advance(1f);
         Assert.Equal(new[] { int.MinValue, int.MinValue, 0, int.MinValue, int.MinValue, int.MinValue, 1, int.MinValue }, Stored());
         Assert.Equal((0, 1), (manager.remoteData.middle, manager.remoteData.androidDollarUI));
     }
