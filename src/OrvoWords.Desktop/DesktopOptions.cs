@@ -12,12 +12,14 @@ public sealed class DesktopOptions
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
-        "  --open PLACE          after start-up go to map, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
+        "  --open PLACE          after start-up go to map, leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
         "                        or bonus (stay on Home with the daily bonus open when it is ready)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
-        "                        or tokens (its next button pressed, the coins flying to the header)\n" +
+        "                        tokens (its next button pressed, the coins flying to the header),\n" +
+        "                        break (its next button pressed, the interstitial counting down)\n" +
+        "                        or video (its double-coins button pressed, the rewarded video playing)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
         "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), comma-separated";
@@ -86,7 +88,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, bonus, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, bonus, leaderboard, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;

@@ -6,6 +6,9 @@ namespace OrvoWords.Desktop;
 /// <summary>A screen to go to straight after start-up (for screenshots and checking a level by hand).</summary>
 public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
 {
+    /// <summary>Opens the leaderboard over Home once the sign-in has answered.</summary>
+    public bool Leaderboard { get; init; }
+
     public static StartPlace? Parse(string text)
     {
         var colon = text.IndexOf(':');
@@ -16,6 +19,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
+            "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),
             _ => null,

@@ -20,7 +20,7 @@ public sealed class GameHost : IDisposable
     readonly DataDirectoryLock? instanceLock;
     bool abandoned;
 
-    public GameHost(string? dataDirectory = null, int width = 540, int height = 960)
+    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false)
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
@@ -33,10 +33,46 @@ public sealed class GameHost : IDisposable
         OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
         // The game's texts are read in English whatever the machine's language.
         OrvoGame.LTLocalization.SystemLanguage = () => "en-US";
+        // The game's own tests play without ad breaks: the network stays down until a test brings it up.
+        var ads = adFill ? new OrvoGame.AdStandInSettings() : new OrvoGame.AdStandInSettings { InitSeconds = double.PositiveInfinity };
+        OrvoGame.PluginManager.Instance.AdNetwork = new OrvoGame.DesktopAdNetwork(ads);
         GameComposition.Start(Host.Runtime);
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>This game's ad stand-in: its script and its ordered log.</summary>
+    public OrvoGame.DesktopAdNetwork Ads
+    {
+        get
+        {
+            using var run = Enter();
+            return (OrvoGame.DesktopAdNetwork)OrvoGame.PluginManager.Instance.AdNetwork!;
+        }
+    }
+
+    /// <summary>Steps real time until a rewarded unit has loaded (fill on).</summary>
+    public bool WaitForRewardedVideo(float maxSeconds = 10)
+    {
+        using var run = Enter();
+        Ads.Settings.Fill = true;
+        Ads.InitializeNow();
+        var config = OrvoGame.OrvoGameData.Instance!.pluginManagerConfig;
+        for (float t = 0; t < maxSeconds; t += 0.25f)
+        {
+            if (Ads.IsRewardedAdReady(config.androidRewardedId1) || Ads.IsRewardedAdReady(config.androidRewardedId2)) return true;
+            Host.Advance(0.25f);
+        }
+        return false;
+    }
+
+    /// <summary>Lets the rewarded video on screen play to its reward, and one frame more.</summary>
+    public void WatchVideoToTheEnd()
+    {
+        using var run = Enter();
+        Host.Advance((float)Ads.Settings.RewardSeconds + 0.2f);
+        Host.Step();
+    }
     public HeadlessHost Host { get; }
     public bool QuitRequested { get; private set; }
     public HeadlessRenderer Renderer => Host.Renderer;
@@ -65,7 +101,23 @@ public sealed class GameHost : IDisposable
     {
         var reached = Host.StepUntil(() => ActiveScene.name == name, maxFrames);
         if (reached) Host.StepFrames(2);
+        if (reached) SettleRemoteSettings();
         return reached;
+    }
+
+    /// <summary>
+    /// Waits (in real time, a frame at a time) until the start-up's remote settings have answered, so
+    /// their background read never lands inside a later measurement or a test's first look at the values.
+    /// </summary>
+    public void SettleRemoteSettings()
+    {
+        using var run = Enter();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (OrvoGame.PluginManager.Instance.adsManager is { IsRefreshingRemoteSettings: true } && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (Host.Runtime.Services.TryGet<Orvo.Engine.Net.WebRequestPump>() is { WaitingCount: > 0 }) Host.Step();
+            else System.Threading.Thread.Sleep(1);
+        }
     }
 
     /// <summary>Clicks the centre of the first drawn text with this content.</summary>

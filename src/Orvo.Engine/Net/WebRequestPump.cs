@@ -19,7 +19,7 @@ public sealed class WebRequestPump : IFrameService, IDisposable
     public int InFlightCount => inFlight.Count;
 
     /// <summary>Finished off the main thread and waiting for the next OnFrame.</summary>
-    internal int WaitingCount => finished.Count;
+    public int WaitingCount => finished.Count;
 
     /// <summary>Publishes what finished before this call; a handler's failure is logged and the rest go on.</summary>
     public void OnFrame()

@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -41,12 +41,15 @@ public sealed class DemoPlayer : Component
         "extra" => DemoStep.Extra,
         "win" => DemoStep.Win,
         "tokens" => DemoStep.Tokens,
+        "video" => DemoStep.Video,
+        "break" => DemoStep.Break,
         _ => null,
     };
 
     public static void Install(DemoStep step, PointerOverride pointer, float? captureAt)
     {
-        var go = new GameObject("DemoPlayer");
+        // Runs on under a full-screen ad, which pauses the scene.
+        var go = new GameObject("DemoPlayer") { runsWhilePaused = true };
         GameObject.DontDestroyOnLoad(go);
         var demo = go.AddComponent<DemoPlayer>();
         demo.step = step;
@@ -90,16 +93,20 @@ public sealed class DemoPlayer : Component
                 break;
             case DemoStep.Win:
             case DemoStep.Tokens:
+            case DemoStep.Video:
+            case DemoStep.Break:
                 foreach (var line in board.lines)
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        if (step is DemoStep.Win or DemoStep.Tokens)
+        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video or DemoStep.Break)
         {
             float until = Time.realtimeSinceStartup + 10f;
             while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
         }
-        if (step == DemoStep.Tokens)
+        // The coins are the picture here: this run's placement after Next shows no break.
+        if (step == DemoStep.Tokens && OrvoGame.PluginManager.Instance.RemoteData is { } placements) placements.middle = 0;
+        if (step is DemoStep.Tokens or DemoStep.Break)
         {
             float until = Time.realtimeSinceStartup + 6f;
             Button? next = null;
@@ -107,6 +114,13 @@ public sealed class DemoPlayer : Component
             if (next != null) yield return Click(next.rectTransform);
             until = Time.realtimeSinceStartup + 2f;
             while (FlyCoinController.Instance.InFlight == 0 && Time.realtimeSinceStartup < until) yield return null;
+        }
+        if (step == DemoStep.Video)
+        {
+            float until = Time.realtimeSinceStartup + 6f;
+            Button? ads = null;
+            while ((ads = FindButton(DialogController.WinAdsTag)) == null && Time.realtimeSinceStartup < until) yield return null;
+            if (ads != null) yield return Click(ads.rectTransform);
         }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
@@ -126,6 +140,8 @@ public sealed class DemoPlayer : Component
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
             DemoStep.Win => WinDialogUp(),
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
+            DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingRewarded: true },
+            DemoStep.Break => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingInterstitial: true },
             _ => false,
         };
     }

@@ -1,5 +1,6 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.Timing;
 using OrvoGame;
 using OrvoWords.Desktop.Scenes;
 
@@ -9,6 +10,7 @@ namespace OrvoWords.Desktop.Game;
 public sealed class OpenAtStart : Component
 {
     public StartPlace place = null!;
+    float waited;
 
     public static void Install(StartPlace place)
     {
@@ -20,6 +22,15 @@ public sealed class OpenAtStart : Component
     protected override void Update()
     {
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        if (place.Leaderboard)
+        {
+            // The board says "not signed in" until the sign-in answers; give it that moment.
+            waited += Time.unscaledDeltaTime;
+            if (PluginManager.Instance.Leaderboard?.IsSignedIn != true && waited < 2f) return;
+            PluginManager.Instance.ShowLeaderBoard();
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.Scene == SceneIndex.Home)
         {
             // Stay on Home with the daily bonus open, when it is there to take.

@@ -57,6 +57,7 @@ public static class HomeScene
 
         var bonus = DailyBonusButton(canvas, controller);
         controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject));
+        LeaderboardButton(canvas);
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
@@ -146,6 +147,21 @@ public static class HomeScene
         button.Label.resizeTextMaxSize = 40;
         button.Button.onClick.AddListener(() => controller.OnClick(HomeController.DAILY_BONUS));
         return button.Button;
+    }
+
+    public const string LeaderboardButtonName = "Btn_leaderboard";
+
+    static void LeaderboardButton(RectTransform canvas)
+    {
+        var button = UiKit.TextButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, new Vector2(220, 100), 40);
+        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -170), new Vector2(220, 100), new Vector2(0, 1));
+        Icons.Add(button.Rect, "star", IconKind.Star, 56).rectTransform.anchoredPosition = new Vector2(-62, 0);
+        button.Label.rectTransform.Stretch(70, 8, 16, 8);
+        button.Button.onClick.AddListener(() =>
+        {
+            Sound.instance?.PlayButton(ButtonType.Default);
+            PluginManager.Instance.ShowLeaderBoard();
+        });
     }
 
     static void OpenWallet()

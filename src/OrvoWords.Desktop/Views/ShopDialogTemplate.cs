@@ -44,7 +44,8 @@ internal static class ShopDialogTemplate
         video.Label.rectTransform.Stretch(96, 6, 20, 6);
         var play = Icons.Add(video.Rect, "icon", IconKind.Play, 60);
         play.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));
-        var ads = video.Button.gameObject.AddComponent<RewardedVideoButton>();
+        var ads = video.Button.gameObject.AddComponent<ButtonAds>();
+        WinDialogTemplate.AdsNotice(video.Rect);
 
         var packs = new ShopDialog.Pack[PackRows];
         for (int i = 0; i < PackRows; i++)

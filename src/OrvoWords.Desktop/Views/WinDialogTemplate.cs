@@ -49,7 +49,8 @@ internal static class WinDialogTemplate
 
         var ads = DialogFrame.Button(content, "WinAds", LocalizationKeys.DoubleCoins, Theme.Money, new Vector2(0, -120), new Vector2(620, 150), 56, IconKind.Play);
         ads.Button.gameObject.tag = DialogController.WinAdsTag;
-        ads.Button.gameObject.AddComponent<RewardedVideoButton>();
+        ads.Button.gameObject.AddComponent<ButtonAds>();
+        AdsNotice(ads.Rect);
         var badge = UiKit.Panel(ads.Rect, "x2", Theme.Danger, 40, ImageShape.RoundedRectangle);
         badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-10, -6), new Vector2(110, 72));
         var x2 = UiKit.Label(badge.transform, "Text", "x2", 46, Theme.Light, bold: true);
@@ -102,5 +103,13 @@ internal static class WinDialogTemplate
         c.AddState("Shown", shown);
         c.AddTransition(global::Dialog.IdleState, "Show", global::Dialog.ShowTrigger);
         return c;
+    }
+
+    /// <summary>The "notice" child a rewarded button shows its loading count in, just under the button.</summary>
+    internal static void AdsNotice(RectTransform button)
+    {
+        var notice = UiKit.Label(button, ButtonAds.NoticeChild, "", 34, Theme.Light, bold: true);
+        notice.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(420, 56));
+        notice.gameObject.SetActive(false);
     }
 }

@@ -20,6 +20,7 @@ public static class GameBoot
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
         StartupSteps.AddRoutine(StartupSlot.GameClock, "TimeManager.Init", static _ => TimeManager.Instance.Init());
         StartupSteps.Add(StartupSlot.ClaimTimers, "ClaimTimerHelper.Init", static _ => ClaimTimerHelper.Instance.Init());
+        StartupSteps.Add(StartupSlot.Plugins, "PluginManager.Init", static _ => PluginManager.Instance.Init());
         StartupSteps.Add(StartupSlot.Audio, "AudioManager", static root =>
         {
             if (AudioManager.Instance == null) root.gameObject.AddComponent<AudioManager>();

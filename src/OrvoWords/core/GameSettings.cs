@@ -9,7 +9,7 @@ namespace OrvoGame;
 /// program; the environment variables ORVO_SERVER_URL, ORVO_SIGNING_SECRET and ORVO_TABLE_KEY override
 /// each one. A bad value is logged and ignored (the next source is used); <see cref="Problems"/> lists them.
 /// </summary>
-public sealed class GameSettings
+public sealed partial class GameSettings
 {
     public const string FileName = "orvo.settings.json";
     public const string ServerUrlVariable = "ORVO_SERVER_URL";

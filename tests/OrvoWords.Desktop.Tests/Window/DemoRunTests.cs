@@ -11,6 +11,8 @@ public sealed class DemoRunTests
     [InlineData("hint", "Hint", "4")]
     [InlineData("win", "Win", "7")]
     [InlineData("tokens", "Tokens", "9")]
+    [InlineData("break", "Break", "9")]
+    [InlineData("video", "Video", "10")]
     public void A_demo_step_reaches_its_state_before_the_screenshot(string step, string name, string seconds)
     {
         using var scratch = new ScratchDirectory();

@@ -27,7 +27,6 @@ public sealed class PlayRobot : IDisposable
     LevelDriver? driver;
     Navigator? navigator;
     RealTimePacer? pacer;
-    Action? videoReport;
     LevelPosition expected = LevelPosition.First;
     int expectedCoins;
 
@@ -141,13 +140,23 @@ public sealed class PlayRobot : IDisposable
         Event($"closing {at.Stage}");
         if (watch)
         {
-            videoReport = null;
+            if (!game!.WaitForRewardedVideo()) return Problem(at, clock, "no rewarded video loaded");
             if (!d.ClickButton("WinAds")) return Problem(at, clock, "the level-complete dialog has no video button");
             host.StepFrames(Frames(1f));
-            if (videoReport == null) return Problem(at, clock, "the level-complete video did not start");
-            videoReport();
+            if (!game.Ads.IsShowingRewarded) return Problem(at, clock, "the level-complete video did not start");
+            game.WatchVideoToTheEnd();
+            if (!game.Ads.PressClose()) return Problem(at, clock, "the video could not be closed after its reward");
         }
-        else d.ClickButton("Next");
+        else
+        {
+            d.ClickButton("Next");
+            // With fill on, the break after Next is closed as a player would, once it lets them.
+            if (game!.Ads.IsShowingInterstitial)
+            {
+                host.Advance((float)game.Ads.Settings.InterstitialCloseSeconds + 0.2f);
+                if (!game.Ads.PressClose()) return Problem(at, clock, "the interstitial could not be closed");
+            }
+        }
         bool toMap = at.IsLastOfSubWorld;
         bool arrived = toMap
             ? host.StepUntil(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, Frames(8))
@@ -255,13 +264,6 @@ public sealed class PlayRobot : IDisposable
         game.Renderer.RecordText = false;
         driver = new LevelDriver(game.Host);
         navigator = new Navigator(game.Host, driver, problems, report);
-        if (options.KillSafe)
-        {
-            // A stand-in video that plays until the robot reports it.
-            var plugins = PluginManager.Instance;
-            plugins.RewardedReady = () => true;
-            plugins.RewardedPlayer = done => videoReport = done;
-        }
         pacer = new RealTimePacer();
         game.Host.Runtime.AddService(pacer);
         if (!game.RunUntilScene(HomeScene.Name)) return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
+using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Input;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
@@ -180,13 +181,13 @@ public sealed class UtilityPlatformTests
     public void The_back_key_requests_the_exit_interstitial_only_when_it_opens_the_dialog()
     {
         using var game = Home();
+        using var log = LogCapture.Start();
         game.Host.TapKey(Key.Escape);
         game.Host.Step();
-        Assert.Equal(1, PluginManager.Instance.InterstitialRequests);
-        Assert.Equal(AdsPosition.GameEnd, PluginManager.Instance.LastInterstitial);
         game.Host.TapKey(Key.Escape);
         game.Host.Step();
-        Assert.Equal(1, PluginManager.Instance.InterstitialRequests);
+        var requests = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Interstitial requested", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Interstitial requested at GameEnd." }, requests);
         Assert.Null(SimpleDialogView.Instance);
     }
 }

@@ -1,3 +1,4 @@
+using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Storage;
 using OrvoGame;
 
@@ -30,10 +31,11 @@ public sealed class LevelCompleteTests
         using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
-        int ads = PluginManager.Instance.InterstitialRequests;
+        using var log = LogCapture.Start();
         Preferences.Plain.SetInt(MainController.BestStageKey, 40);
         SolveAndWaitForButtons(stage);
-        Assert.Equal(40, PluginManager.Instance.LastSubmittedScore);
+        var board = (DesktopLeaderboard)PluginManager.Instance.Leaderboard!;
+        Assert.Equal(40, board.Best(OrvoGameData.Instance!.pluginManagerConfig.androidLeaderBoardKey));
         Assert.Null(Prefs.HasLevelProgress() ? "progress" : null);
         Assert.Equal((0, 0, 2), (Prefs.unlockedWorld, Prefs.unlockedSubWorld, Prefs.unlockedLevel));
         Assert.True(stage.Game.ShowsText(((int)CoinReward(stageBefore)).ToString()));
@@ -41,8 +43,7 @@ public sealed class LevelCompleteTests
         Assert.True(d.ClickButton("Next"));
         // Credited as the tokens take off, so quitting during the flight loses nothing.
         Assert.Equal(coins + (int)CoinReward(stageBefore), LevelStage.Profile.Coin);
-        Assert.Equal(ads + 1, PluginManager.Instance.InterstitialRequests);
-        Assert.Equal(AdsPosition.GameMiddle, PluginManager.Instance.LastInterstitial);
+        Assert.Equal(new[] { "Interstitial requested at GameMiddle." }, InterstitialRequests(log));
         Assert.True(FlyCoinController.Instance.InFlight > 0);
 
         Assert.True(d.WaitUntilReady(d.Pan));
@@ -80,41 +81,45 @@ public sealed class LevelCompleteTests
     {
         using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
-        Action? report = null;
-        PluginManager.Instance.RewardedReady = () => true;
-        PluginManager.Instance.RewardedPlayer = done => report = done;
+        Assert.True(stage.Game.WaitForRewardedVideo());
+        using var log = LogCapture.Start();
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
-        int ads = PluginManager.Instance.InterstitialRequests;
         SolveAndWaitForButtons(stage);
 
         Assert.True(d.ClickButton("WinAds"));
         stage.Game.Host.Advance(0.5f);
-        Assert.NotNull(report);
+        Assert.True(stage.Game.Ads.IsShowingRewarded);
         // The video is still playing: the dialog stays and nothing is paid yet.
         Assert.True(d.IsDialogShowing(DialogType.Win));
         Assert.Equal(coins, LevelStage.Profile.Coin);
 
-        report!();
+        stage.Game.WatchVideoToTheEnd();
+        Assert.True(stage.Game.Ads.PressClose());
         stage.Game.Host.Step();
         Assert.False(d.IsDialogShowing(DialogType.Win));
         Assert.Equal(coins + 2 * (int)CoinReward(stageBefore), LevelStage.Profile.Coin);
-        Assert.Equal(ads, PluginManager.Instance.InterstitialRequests);
+        Assert.Empty(InterstitialRequests(log));
         Assert.True(d.WaitUntilReady(d.Pan));
         Assert.Equal(stageBefore + 1, GameState.stage);
     }
 
     [Fact]
-    public void A_video_that_never_reports_leaves_the_dialog_open_and_next_pays_single_coins()
+    public void A_video_closed_before_its_reward_leaves_the_dialog_open_and_next_pays_single_coins()
     {
         using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
-        PluginManager.Instance.RewardedReady = () => true;
-        PluginManager.Instance.RewardedPlayer = _ => { };
+        Assert.True(stage.Game.WaitForRewardedVideo());
         int coins = LevelStage.Profile.Coin, stageBefore = GameState.stage;
         SolveAndWaitForButtons(stage);
 
         Assert.True(d.ClickButton("WinAds"));
         stage.Game.Host.Advance(2f);
+        var ads = stage.Game.Ads;
+        Assert.True(ads.PressClose());
+        Assert.True(ads.IsAskingToClose);
+        ads.CloseNow();
+        stage.Game.Host.Advance(0.5f);
+        Assert.False(ads.IsShowingAd);
         Assert.True(d.IsDialogShowing(DialogType.Win));
         Assert.True(d.ClickButton("Next"));
         Assert.Equal(coins + (int)CoinReward(stageBefore), LevelStage.Profile.Coin);
@@ -176,4 +181,7 @@ public sealed class LevelCompleteTests
         Assert.False(d.IsAnyDialogShowing);
         Assert.Equal(coins, LevelStage.Profile.Coin);
     }
+
+    static string[] InterstitialRequests(LogCapture log) =>
+        log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Interstitial requested", StringComparison.Ordinal)).ToArray();
 }

@@ -94,8 +94,7 @@ public sealed class LevelShopVideoTests
         using var stage = LevelStage.AtFrontier(0, 0, 1);
         var d = stage.Driver;
         var host = stage.Game.Host;
-        PluginManager.Instance.RewardedReady = () => true;
-        PluginManager.Instance.RewardedPlayer = done => done();
+        Assert.True(stage.Game.WaitForRewardedVideo());
         int points = GameData.Instance.globalConstDataList[0].watchAdsPointCount;
         int balance = CurrencyController.GetBalance();
 
@@ -108,7 +107,12 @@ public sealed class LevelShopVideoTests
 
         host.Click(LevelDriver.CentreOf(video.rectTransform));
         host.Step();
+        Assert.True(stage.Game.Ads.IsShowingRewarded);
+        Assert.Equal(balance, CurrencyController.GetBalance());
+        stage.Game.WatchVideoToTheEnd();
         Assert.Equal(balance + points, CurrencyController.GetBalance());
+        Assert.True(stage.Game.Ads.PressClose());
+        host.Step();
         var label = GameObject.FindWithTag(CurrencyBallance.RubyBalanceTag)!.GetComponent<Orvo.Engine.UI.Text>()!;
         Assert.Equal((balance + points).ToString(), label.text);
     }

@@ -42,8 +42,7 @@ public sealed class LevelRewardDurabilityTests : IDisposable
         var stage = new LevelStage(dir);
         var host = stage.Game.Host;
         var d = stage.Driver;
-        PluginManager.Instance.RewardedReady = () => true;
-        PluginManager.Instance.RewardedPlayer = _ => { };
+        if (moment == Moment.Video) Assert.True(stage.Game.WaitForRewardedVideo());
         int coins = LevelStage.Profile.Coin;
         stage.Open(World, SubWorld, Level);
         d.SolveByTracing();
@@ -62,6 +61,7 @@ public sealed class LevelRewardDurabilityTests : IDisposable
                 Assert.True(host.StepUntil(() => LevelDriver.FindButton("WinAds") != null, 400));
                 Assert.True(d.ClickButton("WinAds"));
                 host.Advance(0.5f);
+                Assert.True(stage.Game.Ads.IsShowingRewarded);
                 Assert.True(d.IsDialogShowing(DialogType.Win));
                 break;
         }
@@ -145,18 +145,16 @@ public sealed class LevelRewardDurabilityTests : IDisposable
         var stage = new LevelStage(dir);
         var d = stage.Driver;
         var host = stage.Game.Host;
-        Action? report = null;
-        PluginManager.Instance.RewardedReady = () => true;
-        PluginManager.Instance.RewardedPlayer = done => report = done;
+        Assert.True(stage.Game.WaitForRewardedVideo());
         int before = LevelStage.Profile.Coin;
         stage.Open(World, SubWorld, Level);
         var pan = d.Pan;
         d.SolveByTracing();
         Assert.True(host.StepUntil(() => LevelDriver.FindButton("WinAds") != null, 400));
         Assert.True(d.ClickButton("WinAds"));
-        host.Advance(0.5f);
-        report!();
-        report();
+        stage.Game.WatchVideoToTheEnd();
+        Assert.True(stage.Game.Ads.PressClose());
+        host.Step();
         Assert.Equal(before + 2 * Reward, LevelStage.Profile.Coin);
         if (kill) stage.Game.Abandon();
         else

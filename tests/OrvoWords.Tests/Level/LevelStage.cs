@@ -1,8 +1,6 @@
-using OrvoGame;
-
 namespace OrvoWords.Tests.Level;
 
-/// <summary>A headless game at Home with a level driver; disposes the game and the ad doubles it set.</summary>
+/// <summary>A headless game at Home with a level driver; disposes the game.</summary>
 sealed class LevelStage : IDisposable
 {
     public LevelStage(string? dataDirectory = null, int width = 540, int height = 960)
@@ -48,9 +46,6 @@ sealed class LevelStage : IDisposable
 
     public void Dispose()
     {
-        var plugins = PluginManager.Instance;
-        plugins.RewardedReady = null;
-        plugins.RewardedPlayer = null;
         Game.Dispose();
     }
 }

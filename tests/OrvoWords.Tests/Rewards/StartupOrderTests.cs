@@ -15,6 +15,7 @@ public sealed class StartupOrderTests
             "GameData.Init",
             "TimeManager.Init",
             "ClaimTimerHelper.Init",
+            "PluginManager.Init",
             "AudioManager",
             "LTLocalization.Init",
         }, StartupSteps.Ran);

@@ -12,7 +12,8 @@ public sealed class LevelLayout : Component
 {
     /// <summary>Canvas units from the top kept for the header and the title row.</summary>
     public float top = MenuSceneLayout.HeaderHeight + MenuSceneLayout.TitleRowHeight + 10;
-    public float bottom = 30;
+    /// <summary>Canvas units from the bottom: a margin above the ad banner's strip.</summary>
+    public float bottom = 30 + OrvoGame.DesktopAdNetwork.BannerHeight;
     public float side = 30;
     public float maxScale = 1.3f;
 

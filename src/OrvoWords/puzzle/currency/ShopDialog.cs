@@ -12,7 +12,7 @@ public sealed class ShopDialog : Dialog<ShopDialog.Parts>
     /// <summary>A hint-coin pack's row, hidden when there is no product for it.</summary>
     public sealed record Pack(GameObject Row, Text Amount, Text Price, Button Buy) : ITreeParts;
 
-    public sealed record Parts(RewardedVideoButton Video, Text VideoLabel, Pack[] Packs) : ITreeParts;
+    public sealed record Parts(ButtonAds Video, Text VideoLabel, Pack[] Packs) : ITreeParts;
 
     public const string PurchasesUnavailable = "Purchases are not available yet.";
 

@@ -149,11 +149,11 @@ public sealed class DialogController : Component
         }
     }
 
-    static RewardedVideoButton? FindWinAdsButton(Dialog dialog)
+    static ButtonAds? FindWinAdsButton(Dialog dialog)
     {
         // Look inside the new dialog first: a closing one may still carry a button with the same tag.
-        foreach (var b in dialog.gameObject.GetComponentsInChildren<RewardedVideoButton>(true))
+        foreach (var b in dialog.gameObject.GetComponentsInChildren<ButtonAds>(true))
             if (b.gameObject.tag == WinAdsTag) return b;
-        return GameObject.FindWithTag(WinAdsTag)?.GetComponent<RewardedVideoButton>();
+        return GameObject.FindWithTag(WinAdsTag)?.GetComponent<ButtonAds>();
     }
 }

@@ -1,0 +1,79 @@
+using Newtonsoft.Json.Linq;
+using Orvo.Engine.Diagnostics;
+
+namespace OrvoGame;
+
+/// <summary>
+/// Optional sub-objects of the settings file for the desktop stand-ins (what a player sees of an ad or
+/// the leaderboard). A missing file or object gives defaults; each value has an ORVO_… override.
+/// </summary>
+public sealed partial class GameSettings
+{
+    // Read once per process, like the rest of the file.
+    static JObject? sectionsFile;
+    static bool sectionsRead;
+
+    /// <summary>The named sub-object of the settings file beside the program, or null.</summary>
+    public static JObject? Section(string name)
+    {
+        if (!sectionsRead)
+        {
+            sectionsRead = true;
+            sectionsFile = ReadSections(Path.Combine(AppContext.BaseDirectory, FileName));
+        }
+        return sectionsFile?[name] as JObject;
+    }
+
+    static JObject? ReadSections(string filePath)
+    {
+        if (!File.Exists(filePath)) return null;
+        try { return JObject.Parse(File.ReadAllText(filePath)); }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings: {filePath} could not be read for the stand-in settings: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A number from the environment variable, else the section's member, else <paramref name="fallback"/>; a bad value is logged.</summary>
+    public static double Number(JObject? section, string member, string variable, double fallback, Func<string, string?> environment)
+    {
+        var text = environment(variable);
+        if (!string.IsNullOrEmpty(text))
+        {
+            if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)) return v;
+            Log.Warning($"Settings: {variable}=\"{text}\" is not a number; ignored.");
+        }
+        var token = section?[member];
+        if (token is null || token.Type == JTokenType.Null) return fallback;
+        if (token.Type is JTokenType.Integer or JTokenType.Float) return token.Value<double>();
+        Log.Warning($"Settings: \"{member}\" is not a number; ignored.");
+        return fallback;
+    }
+
+    /// <summary>A yes/no from the environment variable (true/false/1/0), else the section's member, else <paramref name="fallback"/>.</summary>
+    public static bool Flag(JObject? section, string member, string variable, bool fallback, Func<string, string?> environment)
+    {
+        var text = environment(variable);
+        if (!string.IsNullOrEmpty(text))
+        {
+            if (text is "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
+            if (text is "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
+            Log.Warning($"Settings: {variable}=\"{text}\" is not true or false; ignored.");
+        }
+        var token = section?[member];
+        if (token is null || token.Type == JTokenType.Null) return fallback;
+        if (token.Type == JTokenType.Boolean) return token.Value<bool>();
+        Log.Warning($"Settings: \"{member}\" is not true or false; ignored.");
+        return fallback;
+    }
+
+    /// <summary>A text from the environment variable, else the section's member, else <paramref name="fallback"/>.</summary>
+    public static string Text(JObject? section, string member, string variable, string fallback, Func<string, string?> environment)
+    {
+        var text = environment(variable);
+        if (!string.IsNullOrEmpty(text)) return text;
+        var token = section?[member];
+        return token is { Type: JTokenType.String } ? (string)token! : fallback;
+    }
+}
