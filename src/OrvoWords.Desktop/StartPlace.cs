@@ -9,6 +9,9 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>Opens the leaderboard over Home once the sign-in has answered.</summary>
     public bool Leaderboard { get; init; }
 
+    /// <summary>Opens the prize wheel over Home.</summary>
+    public bool PrizeWheel { get; init; }
+
     public static StartPlace? Parse(string text)
     {
         var colon = text.IndexOf(':');
@@ -19,6 +22,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
+            "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
             "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),

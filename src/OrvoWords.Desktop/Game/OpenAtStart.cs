@@ -31,6 +31,12 @@ public sealed class OpenAtStart : Component
             GameObject.Destroy(gameObject);
             return;
         }
+        if (place.PrizeWheel)
+        {
+            GameObject.Find(SceneTreeNames.Canvas)?.GetComponent<HomeController>()?.OpenPrizeWheel();
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.Scene == SceneIndex.Home)
         {
             // Stay on Home with the daily bonus open, when it is there to take.
