@@ -12,8 +12,12 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>Opens the prize wheel over Home.</summary>
     public bool PrizeWheel { get; init; }
 
+    /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
+    public bool SpinWheel { get; init; }
+
     public static StartPlace? Parse(string text)
     {
+        if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];
         var numbers = colon < 0 ? Array.Empty<int>() : Numbers(text[(colon + 1)..]);

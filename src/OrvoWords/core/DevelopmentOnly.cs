@@ -42,6 +42,14 @@ public sealed class DevelopmentOnly : Component
 
     protected override void Update()
     {
+        // The claim timers come a little later in start-up than the records.
+        if (freeSpinNow && ClaimTimerHelper.Instance.GetClaimTimer(ClaimTimerHelper.HourlyBonus) is { } hourly)
+        {
+            freeSpinNow = false;
+            hourly.MakeReadyNow();
+            Preferences.Save();
+            Log.Info("Development: a free spin waits.");
+        }
         // The records and the progress are there only once start-up has read them.
         if (Applied || GameData.Instance.profileList.Count == 0) return;
         Applied = true;
@@ -56,12 +64,6 @@ public sealed class DevelopmentOnly : Component
             Prefs.unlockedSubWorld = UnlockSubWorld;
             Prefs.unlockedLevel = UnlockLevel;
             Log.Info("Development: levels unlocked.");
-        }
-        if (freeSpinNow && ClaimTimerHelper.Instance.GetClaimTimer(ClaimTimerHelper.HourlyBonus) is { } hourly)
-        {
-            hourly.MakeReadyNow();
-            Preferences.Save();
-            Log.Info("Development: a free spin waits.");
         }
         if (clearAllPreferences)
         {
