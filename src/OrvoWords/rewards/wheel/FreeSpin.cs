@@ -20,9 +20,11 @@ public static class FreeSpin
     {
         var timer = Timer;
         if (timer == null || Profile is not { } profile || profile.OwedSpin > 0) return false;
-        timer.Refresh();
-        return timer.IsReady;
+        return PeriodOpen(timer);
     }
+
+    // Read without the timer's refresh, which would also settle its streak on every look.
+    static bool PeriodOpen(ClaimTimerObject timer) => timer.GetTimeToClaim() == 0;
 
     /// <summary>Seconds until the next free spin (0 when ready).</summary>
     public static long SecondsLeft => Timer?.GetTimeToClaim() ?? 0;
@@ -32,7 +34,7 @@ public static class FreeSpin
     {
         if (!IsReady() || cell < 0 || cell >= FreeSpinCells.Count) return false;
         Profile!.RecordOwedSpin(FreeSpinCells.AmountOf(cell));
-        Timer!.Claim(false);
+        Timer!.Claim(true);
         Preferences.Save();
         return true;
     }
@@ -42,15 +44,11 @@ public static class FreeSpin
     {
         if (Profile is not { } profile || profile.OwedSpin <= 0) return 0;
         var timer = Timer;
-        if (timer != null)
+        if (timer != null && PeriodOpen(timer))
         {
-            timer.Refresh();
-            if (timer.IsReady)
-            {
-                // The quit came between owing the coins and claiming the period.
-                timer.Claim(false);
-                Preferences.Save();
-            }
+            // The quit came between owing the coins and claiming the period.
+            timer.Claim(true);
+            Preferences.Save();
         }
         int owed = profile.TakeOwedSpinForCredit();
         CurrencyController.CreditBalance(owed);
