@@ -22,7 +22,7 @@ public sealed class DesktopOptions
         "                        or video (its double-coins button pressed, the rewarded video playing)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
-        "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), comma-separated";
+        "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), comma-separated";
 
     /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
     public const float MeasureWarmUpSeconds = 3f;

@@ -9,8 +9,15 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>Opens the leaderboard over Home once the sign-in has answered.</summary>
     public bool Leaderboard { get; init; }
 
+    /// <summary>Opens the prize wheel over Home.</summary>
+    public bool PrizeWheel { get; init; }
+
+    /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
+    public bool SpinWheel { get; init; }
+
     public static StartPlace? Parse(string text)
     {
+        if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];
         var numbers = colon < 0 ? Array.Empty<int>() : Numbers(text[(colon + 1)..]);
@@ -19,6 +26,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
+            "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
             "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),

@@ -11,6 +11,7 @@ public sealed class OpenAtStart : Component
 {
     public StartPlace place = null!;
     float waited;
+    bool wheelOpened;
 
     public static void Install(StartPlace place)
     {
@@ -28,6 +29,24 @@ public sealed class OpenAtStart : Component
             waited += Time.unscaledDeltaTime;
             if (PluginManager.Instance.Leaderboard?.IsSignedIn != true && waited < 2f) return;
             PluginManager.Instance.ShowLeaderBoard();
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (place.PrizeWheel)
+        {
+            if (!wheelOpened)
+            {
+                GameObject.Find(SceneTreeNames.Canvas)?.GetComponent<HomeController>()?.OpenPrizeWheel();
+                wheelOpened = true;
+                if (place.SpinWheel) return;
+            }
+            else if (DialogController.instance?.current is PrizeWheelDialog wheel)
+            {
+                // The spin waits for the wheel's first frame and for the free spin itself.
+                waited += Time.unscaledDeltaTime;
+                if (!FreeSpin.IsReady() && waited < 2f) return;
+                wheel.OnSpinClick();
+            }
             GameObject.Destroy(gameObject);
             return;
         }

@@ -17,6 +17,7 @@ public static class HomeScene
     public const string PageButtonName = "Btn_like";
     public const string CashOutButtonName = "Btn_cashout";
     public const string DailyBonusButtonName = "Btn_daily_bonus";
+    public const string FreeSpinButtonName = "Btn_free_spin";
     public const string WalletViewPath = "View/PaypalView";
 
     static readonly string[] WheelLetters = { "P", "L", "A", "Y", "S", "E" };
@@ -56,7 +57,8 @@ public static class HomeScene
         like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
         var bonus = DailyBonusButton(canvas, controller);
-        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject));
+        var spin = FreeSpinButton(canvas, controller);
+        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject, spin.gameObject));
         LeaderboardButton(canvas);
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
@@ -146,6 +148,20 @@ public static class HomeScene
         button.Label.resizeTextMinSize = 24;
         button.Label.resizeTextMaxSize = 40;
         button.Button.onClick.AddListener(() => controller.OnClick(HomeController.DAILY_BONUS));
+        return button.Button;
+    }
+
+    /// <summary>Below the Best button, clear of it and of the daily bonus above.</summary>
+    static Button FreeSpinButton(RectTransform canvas, HomeController controller)
+    {
+        var button = UiKit.TextButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary, new Vector2(300, 100), 40);
+        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -290), new Vector2(300, 100), new Vector2(0, 1));
+        Icons.Add(button.Rect, "gem", IconKind.Gem, 60).rectTransform.anchoredPosition = new Vector2(-100, 0);
+        button.Label.rectTransform.Stretch(80, 8, 16, 8);
+        button.Label.resizeTextForBestFit = true;
+        button.Label.resizeTextMinSize = 24;
+        button.Label.resizeTextMaxSize = 40;
+        button.Button.onClick.AddListener(() => controller.OnClick(HomeController.FREE_SPIN));
         return button.Button;
     }
 

@@ -25,6 +25,7 @@ public static class DialogTemplates
         Register(DialogType.QuitGame, SmallDialogTemplates.QuitGame);
         Register(DialogType.Pause, SmallDialogTemplates.Pause);
         Register(DialogType.DailyBonus, DailyBonusDialogTemplate.Build);
+        Register(DialogType.PrizeWheel, PrizeWheelDialogTemplate.Build);
     }
 
     static void Register(DialogType type, Func<GameObject> build) => ResourceStore.RegisterTemplate(PathOf(type), build);

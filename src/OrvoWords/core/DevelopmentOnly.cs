@@ -22,6 +22,7 @@ public sealed class DevelopmentOnly : Component
     public int ruby;
     public bool unlockAllLevels;
     public bool clearAllPreferences;
+    public bool freeSpinNow;
 
     /// <summary>Puts the component on an object of its own, kept across scenes, so it runs after start-up.</summary>
     public static DevelopmentOnly Install(DevelopmentOnly.Switches switches)
@@ -33,6 +34,7 @@ public sealed class DevelopmentOnly : Component
         dev.ruby = switches.Ruby ?? 0;
         dev.unlockAllLevels = switches.UnlockAll;
         dev.clearAllPreferences = switches.ClearPreferences;
+        dev.freeSpinNow = switches.FreeSpin;
         return dev;
     }
 
@@ -40,6 +42,14 @@ public sealed class DevelopmentOnly : Component
 
     protected override void Update()
     {
+        // The claim timers come a little later in start-up than the records.
+        if (freeSpinNow && ClaimTimerHelper.Instance.GetClaimTimer(ClaimTimerHelper.HourlyBonus) is { } hourly)
+        {
+            freeSpinNow = false;
+            hourly.MakeReadyNow();
+            Preferences.Save();
+            Log.Info("Development: a free spin waits.");
+        }
         // The records and the progress are there only once start-up has read them.
         if (Applied || GameData.Instance.profileList.Count == 0) return;
         Applied = true;
@@ -63,33 +73,37 @@ public sealed class DevelopmentOnly : Component
         }
     }
 
-    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", comma-separated.</summary>
+    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", "free-spin", comma-separated.</summary>
     public sealed record Switches(int? Ruby, bool UnlockAll, bool ClearPreferences)
     {
+        /// <summary>Makes the hourly free spin ready now.</summary>
+        public bool FreeSpin { get; init; }
+
         public static Switches? Parse(string text, out string? error)
         {
             int? ruby = null;
-            bool unlock = false, clear = false;
+            bool unlock = false, clear = false, spin = false;
             error = null;
             foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
             {
                 if (part == "unlock-all") unlock = true;
                 else if (part == "clear-prefs") clear = true;
+                else if (part == "free-spin") spin = true;
                 else if (part.StartsWith("ruby=", StringComparison.Ordinal) &&
                          int.TryParse(part.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
                     ruby = n;
                 else
                 {
-                    error = $"--dev takes ruby=N, unlock-all and clear-prefs, not '{part}'.";
+                    error = $"--dev takes ruby=N, unlock-all, clear-prefs and free-spin, not '{part}'.";
                     return null;
                 }
             }
-            if (ruby == null && !unlock && !clear)
+            if (ruby == null && !unlock && !clear && !spin)
             {
-                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs.";
+                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs, free-spin.";
                 return null;
             }
-            return new Switches(ruby, unlock, clear);
+            return new Switches(ruby, unlock, clear) { FreeSpin = spin };
         }
     }
 }

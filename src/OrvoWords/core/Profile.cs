@@ -140,11 +140,11 @@ public sealed partial class Profile : PersistedRecord
     static readonly string[] Members =
     {
         "userId", "facebookId", "facebookName", "avatar", "version", "bootTimes", "allowRate", "coin", "dollar",
-        "adsCount", "noticePoint", "dollarGetLevel", "owedReward",
+        "adsCount", "noticePoint", "dollarGetLevel", "owedReward", "owedSpin",
     };
 
     // Absent while nothing is owed.
-    protected override bool IsOptional(string member) => member == "owedReward";
+    protected override bool IsOptional(string member) => member is "owedReward" or "owedSpin";
 
     protected override IReadOnlyList<string> MemberNames => Members;
 
@@ -164,6 +164,10 @@ public sealed partial class Profile : PersistedRecord
             case "noticePoint": return TryInt(value, true, ref noticePoint);
             case "dollarGetLevel": return TryInt(value, false, ref dollarGetLevel);
             case "owedReward": return OwedLevelReward.TryRead(value, ref owedReward);
+            case "owedSpin":
+                // Absent (null) while nothing is owed.
+                if (value.Type == JTokenType.Null) { owedSpin = 0; return null; }
+                return TryInt(value, true, ref owedSpin);
             case "dollar":
                 if (value.Type is not (JTokenType.Float or JTokenType.Integer)) return "is not a number";
                 var amount = value.Value<double>();

@@ -26,7 +26,7 @@ public sealed class DialogController : Component
     // The dialog the finish callback belongs to: only its close pays out.
     Dialog? finishOwner;
 
-    public const int DialogTypeCount = (int)DialogType.DailyBonus + 1;
+    public const int DialogTypeCount = (int)DialogType.PrizeWheel + 1;
 
     protected override void Awake() => instance = this;
 

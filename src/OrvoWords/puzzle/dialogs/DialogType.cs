@@ -16,4 +16,5 @@ public enum DialogType
     RewardedVideo = 12,
     RateGame = 13,
     DailyBonus = 14,
+    PrizeWheel = 15,
 }

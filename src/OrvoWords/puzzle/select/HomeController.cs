@@ -9,13 +9,14 @@ public sealed class HomeController : BaseController
     public const int PLAY = 0;
     public const int FACEBOOK = 1;
     public const int DAILY_BONUS = 2;
+    public const int FREE_SPIN = 3;
     public const string MoneyNoticeKey = "money_notice_key";
     public const string MoneyNoticeViewPath = "View/MoneyNoticeView";
     public const string LikePageKeyPrefix = "like_page_";
     const int WorldMapScene = 2;
 
     /// <summary>The cash-out button, hidden while the gate is closed.</summary>
-    public sealed record Parts(GameObject CashOut, GameObject? DailyBonus = null) : ITreeParts;
+    public sealed record Parts(GameObject CashOut, GameObject? DailyBonus = null, GameObject? FreeSpin = null) : ITreeParts;
 
     Parts? parts;
 
@@ -39,6 +40,21 @@ public sealed class HomeController : BaseController
         }
         else parts?.CashOut.SetActive(false);
         RefreshDailyBonus();
+        // A spin the player quit during is paid now, once.
+        OrvoGame.FreeSpin.Settle();
+        RefreshFreeSpin();
+    }
+
+    /// <summary>The free-spin button shows while the hourly spin waits.</summary>
+    public void RefreshFreeSpin() => parts?.FreeSpin?.SetActive(OrvoGame.FreeSpin.IsReady());
+
+    /// <summary>Opens the prize wheel (with its free spin when one waits, else the time to the next).</summary>
+    public void OpenPrizeWheel()
+    {
+        var dialogs = DialogController.instance;
+        if (dialogs == null) return;
+        dialogs.ShowDialog(DialogType.PrizeWheel);
+        if (dialogs.current is PrizeWheelDialog open) open.onDialogCompleteClosed += RefreshFreeSpin;
     }
 
     /// <summary>The daily-bonus button shows while today's gift waits.</summary>
@@ -67,6 +83,9 @@ public sealed class HomeController : BaseController
                 break;
             case DAILY_BONUS:
                 OpenDailyBonus();
+                break;
+            case FREE_SPIN:
+                OpenPrizeWheel();
                 break;
         }
         Sound.instance?.PlayButton(ButtonType.Default);

@@ -98,6 +98,14 @@ public sealed class ClaimTimerObject
         isReady = false;
     }
 
+    /// <summary>Moves the period's start back one period, so it is ready now (the makers' switch).</summary>
+    public void MakeReadyNow()
+    {
+        lastTimeStamp = Now - period;
+        Store.SetLong(keyTimeStamp, lastTimeStamp);
+        isReady = true;
+    }
+
     public long GetTimeToClaim()
     {
         long now = Now;
