@@ -155,7 +155,7 @@ public static class HomeScene
     static Button FreeSpinButton(RectTransform canvas, HomeController controller)
     {
         var button = UiKit.TextButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary, new Vector2(300, 100), 40);
-        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -290), new Vector2(300, 100), new Vector2(0, 1));
+        button.Rect.Place(new Vector2(0, 1), new Vector2(400, -50), new Vector2(300, 100), new Vector2(0, 1));
         Icons.Add(button.Rect, "gem", IconKind.Gem, 60).rectTransform.anchoredPosition = new Vector2(-100, 0);
         button.Label.rectTransform.Stretch(80, 8, 16, 8);
         button.Label.resizeTextForBestFit = true;
@@ -170,7 +170,7 @@ public static class HomeScene
     static void LeaderboardButton(RectTransform canvas)
     {
         var button = UiKit.TextButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, new Vector2(220, 100), 40);
-        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -170), new Vector2(220, 100), new Vector2(0, 1));
+        button.Rect.Place(new Vector2(0, 1), new Vector2(720, -50), new Vector2(220, 100), new Vector2(0, 1));
         Icons.Add(button.Rect, "star", IconKind.Star, 56).rectTransform.anchoredPosition = new Vector2(-62, 0);
         button.Label.rectTransform.Stretch(70, 8, 16, 8);
         button.Button.onClick.AddListener(() =>
