@@ -21,11 +21,12 @@ public sealed class DesktopOptions
         "                        break (its next button pressed, the interstitial counting down)\n" +
         "                        or video (its double-coins button pressed, the rewarded video playing)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
-        "  --measure-alloc FRAMES  after 3 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
+        "  --measure-alloc FRAMES  after 6 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
         "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), comma-separated";
 
     /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
-    public const float MeasureWarmUpSeconds = 3f;
+    // Long enough for start-up's one-off work (the ad stand-in's first loads, remote settings) to be done.
+    public const float MeasureWarmUpSeconds = 6f;
 
     public string? DataDirectory { get; private set; }
     public string? ScreenshotPath { get; private set; }
