@@ -138,30 +138,27 @@ public static class HomeScene
         return button.Button;
     }
 
-    static Button DailyBonusButton(RectTransform canvas, HomeController controller)
-    {
-        var button = UiKit.TextButton(canvas, DailyBonusButtonName, LTLocalization.GetText(LocalizationKeys.DailyBonus), Theme.Gold, new Vector2(340, 100), 40);
-        button.Rect.Place(new Vector2(0, 1), new Vector2(40, -50), new Vector2(340, 100), new Vector2(0, 1));
-        Icons.Add(button.Rect, "gem", IconKind.Gem, 64).rectTransform.anchoredPosition = new Vector2(-120, 0);
-        button.Label.rectTransform.Stretch(80, 8, 20, 8);
-        button.Label.resizeTextForBestFit = true;
-        button.Label.resizeTextMinSize = 24;
-        button.Label.resizeTextMaxSize = 40;
-        button.Button.onClick.AddListener(() => controller.OnClick(HomeController.DAILY_BONUS));
-        return button.Button;
-    }
+    static Button DailyBonusButton(RectTransform canvas, HomeController controller) =>
+        RewardButton(canvas, DailyBonusButtonName, LTLocalization.GetText(LocalizationKeys.DailyBonus), Theme.Gold,
+            x: 40, width: 340, iconSize: 64, labelRight: 20, () => controller.OnClick(HomeController.DAILY_BONUS));
 
-    /// <summary>Below the Best button, clear of it and of the daily bonus above.</summary>
-    static Button FreeSpinButton(RectTransform canvas, HomeController controller)
+    /// <summary>Beside the daily bonus, in the one row of Home's top buttons.</summary>
+    static Button FreeSpinButton(RectTransform canvas, HomeController controller) =>
+        RewardButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary,
+            x: 400, width: 300, iconSize: 60, labelRight: 16, () => controller.OnClick(HomeController.FREE_SPIN));
+
+    /// <summary>A top-row button with a gem, shown while its reward is ready.</summary>
+    static Button RewardButton(RectTransform canvas, string name, string text, Color color, float x, float width, float iconSize, float labelRight, Action onClick)
     {
-        var button = UiKit.TextButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary, new Vector2(300, 100), 40);
-        button.Rect.Place(new Vector2(0, 1), new Vector2(400, -50), new Vector2(300, 100), new Vector2(0, 1));
-        Icons.Add(button.Rect, "gem", IconKind.Gem, 60).rectTransform.anchoredPosition = new Vector2(-100, 0);
-        button.Label.rectTransform.Stretch(80, 8, 16, 8);
+        var size = new Vector2(width, 100);
+        var button = UiKit.TextButton(canvas, name, text, color, size, 40);
+        button.Rect.Place(new Vector2(0, 1), new Vector2(x, -50), size, new Vector2(0, 1));
+        Icons.Add(button.Rect, "gem", IconKind.Gem, iconSize).rectTransform.anchoredPosition = new Vector2(-(width / 2 - 50), 0);
+        button.Label.rectTransform.Stretch(80, 8, labelRight, 8);
         button.Label.resizeTextForBestFit = true;
         button.Label.resizeTextMinSize = 24;
         button.Label.resizeTextMaxSize = 40;
-        button.Button.onClick.AddListener(() => controller.OnClick(HomeController.FREE_SPIN));
+        button.Button.onClick.AddListener(onClick);
         return button.Button;
     }
 
