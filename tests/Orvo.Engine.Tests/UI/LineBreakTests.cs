@@ -104,3 +104,41 @@ public class LineBreakTests
 
     static bool IsMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark;
 }
+
+public class ReadableSizeTests
+{
+    [Theory]
+    [InlineData(0, 10, 60, 10)]
+    [InlineData(24, 10, 60, 24)]
+    [InlineData(24, 30, 60, 30)]
+    [InlineData(24, 10, 16, 16)]
+    public void Best_fit_stops_at_the_readable_floor_and_then_cuts(int floor, int min, int max, int expected)
+    {
+        using var stage = new UIStage();
+        stage.Host.Runtime.Services.Set(new TextSettings { ReadableMinimumSize = floor });
+        var label = stage.Label("Label", null, 100, 30, "many words that will never fit in this small box", size: 40);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = min;
+        label.resizeTextMaxSize = max;
+        stage.Host.Step();
+
+        Assert.Equal(expected, label.fontSizeUsedForBestFit);
+        Assert.True(label.isCutOrSplit);
+    }
+
+    [Fact]
+    public void A_text_that_wraps_at_a_readable_size_is_not_shrunk_further()
+    {
+        using var stage = new UIStage();
+        stage.Host.Runtime.Services.Set(new TextSettings { ReadableMinimumSize = 24 });
+        var label = stage.Label("Label", null, 300, 200, "ลากนิ้วผ่านตัวอักษรเพื่อสะกดคำ", size: 40);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 40;
+        stage.Host.Step();
+
+        Assert.True(label.fontSizeUsedForBestFit >= 24);
+        Assert.True(label.lineCount > 1);
+        Assert.False(label.isCutOrSplit);
+    }
+}
