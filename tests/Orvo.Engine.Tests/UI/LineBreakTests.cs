@@ -30,6 +30,13 @@ public class LineBreakTests
     }
 
     [Theory]
+    [InlineData("Veux-tu vraiment quitter le jeu ?", "Veux-|tu |vraiment |quitter |le |jeu ?")]
+    [InlineData("你好，世界。", "你|好，|世|界。")]
+    [InlineData("Almost there. Reach $10 to cash out.", "Almost |there. |Reach |$10 |to |cash |out.")]
+    public void The_system_breaker_keeps_punctuation_with_its_word(string text, string expected) =>
+        Assert.Equal(expected, Split(text, systemBreaker: true));
+
+    [Theory]
     [InlineData("hello brave world", "hello |brave |world")]
     [InlineData("well-known", "well-|known")]
     [InlineData("你好，世界。", "你|好，|世|界。")]

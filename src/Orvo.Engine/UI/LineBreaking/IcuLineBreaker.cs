@@ -96,6 +96,7 @@ internal sealed unsafe class IcuLibrary
             if (!NativeLibrary.TryGetExport(handle, "ubrk_setText" + suffix, out var setText)
                 || !NativeLibrary.TryGetExport(handle, "ubrk_first" + suffix, out var first)
                 || !NativeLibrary.TryGetExport(handle, "ubrk_next" + suffix, out var next)) continue;
+            Log.Info($"Line breaking: the system's ICU{suffix.Replace('_', ' ')}.");
             return new IcuLibrary
             {
                 Version = suffix.Length > 0 ? suffix.TrimStart('_') : "(unversioned)",

@@ -11,21 +11,8 @@ internal static class LineBreaks
     public static int Find(ReadOnlySpan<char> paragraph, ref int[] breaks)
     {
         if (paragraph.Length == 0) return 0;
-        if (!NeedsBreaker(paragraph)) return RuleLineBreaks.Find(paragraph, ref breaks);
         var icu = IcuLineBreaker.ForThisThread();
         return icu != null ? icu.Find(paragraph, ref breaks) : RuleLineBreaks.Find(paragraph, ref breaks);
-    }
-
-    /// <summary>The name of the breaker in use, for the log.</summary>
-    public static string Describe() => IcuLineBreaker.ForThisThread() is { } icu ? icu.ToString() : "built-in rules";
-
-    // Plain Latin, Cyrillic and CJK text breaks the same by both; the system breaker is asked only
-    // where its extra knowledge matters (dictionary scripts, punctuation rules beyond ASCII).
-    static bool NeedsBreaker(ReadOnlySpan<char> text)
-    {
-        foreach (var c in text)
-            if (c >= '\u0E00') return true;
-        return false;
     }
 
     internal static void Add(ref int[] breaks, ref int count, int offset)
