@@ -89,7 +89,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, bonus, leaderboard, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, bonus, wheel, shop, howto, quit, leaderboard, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;

@@ -103,6 +103,12 @@ public sealed class OrvoGameFramework : Component
             ContextManager.Instance.Pop();
             return;
         }
+        AskToQuit();
+    }
+
+    /// <summary>The back key's question: an ad break first when one is due, then "quit the game?".</summary>
+    public static void AskToQuit()
+    {
         foreach (var hook in StartupSteps.BeforeQuitDialog) hook();
         ContextManager.Instance.Push(new SimpleDialogViewContext(LTLocalization.GetText(QuitQuestionKey), () => QuitAction()));
     }

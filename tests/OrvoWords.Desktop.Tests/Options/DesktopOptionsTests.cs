@@ -83,7 +83,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--open level:8,0,0", "--open needs map")]
     [InlineData("--open level:0,0", "--open needs map")]
     [InlineData("--open select:0,x", "--open needs map")]
-    [InlineData("--open shop", "--open needs map")]
+    [InlineData("--open store", "--open needs map")]
     [InlineData("--dev ruby=x", "--dev takes ruby=N")]
     [InlineData("--measure-alloc", "--measure-alloc needs a value")]
     [InlineData("--measure-alloc 0", "--measure-alloc needs a number of frames")]
