@@ -1,5 +1,5 @@
-using Orvo.Engine.Core;
 using System.Globalization;
+using Orvo.Engine.Core;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.UI.LineBreaking;
 
