@@ -180,4 +180,26 @@ public static class LocalizationKeys
     public const string DailyBonus = "1151";
     /// <summary>"Come and play this game that can make money in your spare time! Invitation code:  {0}   LINK:{1}"</summary>
     public const string ShareText = "1160";
+    /// <summary>"Words"</summary>
+    public const string WordsButton = "1280";
+    /// <summary>"Words of this level"</summary>
+    public const string LevelWordsTitle = "1281";
+    /// <summary>"No definition for this word."</summary>
+    public const string NoDefinition = "1282";
+    /// <summary>"Looking it up…"</summary>
+    public const string DefinitionLoading = "1283";
+    /// <summary>"form of {0}"</summary>
+    public const string FormOf = "1284";
+    /// <summary>"noun"</summary>
+    public const string PartNoun = "1285";
+    /// <summary>"verb"</summary>
+    public const string PartVerb = "1286";
+    /// <summary>"adjective"</summary>
+    public const string PartAdjective = "1287";
+    /// <summary>"adverb"</summary>
+    public const string PartAdverb = "1288";
+    /// <summary>"The definitions could not be loaded."</summary>
+    public const string DefinitionsUnavailable = "1289";
+    /// <summary>"Extra words found"</summary>
+    public const string ExtraWordsFound = "1290";
 }

@@ -26,7 +26,7 @@ public sealed class DialogController : Component
     // The dialog the finish callback belongs to: only its close pays out.
     Dialog? finishOwner;
 
-    public const int DialogTypeCount = (int)DialogType.PrizeWheel + 1;
+    public const int DialogTypeCount = (int)DialogType.LevelWords + 1;
 
     protected override void Awake() => instance = this;
 
@@ -144,7 +144,8 @@ public sealed class DialogController : Component
         if (dialogs.Count > 0)
         {
             current = dialogs.Peek();
-            current.Show();
+            // One shown over it left it open: showing it again would replay its opening.
+            if (!current.isShowing) current.Show();
             onDialogsOpened?.Invoke();
         }
     }
