@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break, Card, Words, WordsCard }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -43,6 +43,9 @@ public sealed class DemoPlayer : Component
         "tokens" => DemoStep.Tokens,
         "video" => DemoStep.Video,
         "break" => DemoStep.Break,
+        "card" => DemoStep.Card,
+        "words" => DemoStep.Words,
+        "words-card" => DemoStep.WordsCard,
         _ => null,
     };
 
@@ -91,15 +94,22 @@ public sealed class DemoPlayer : Component
             case DemoStep.Extra:
                 yield return FindExtra(board);
                 break;
+            case DemoStep.Card:
+                yield return TypeWord(board.lines[^1].answer);
+                yield return new WaitForSecondsRealtime(0.8f);
+                yield return Click(board.lines[^1].cells[0].rectTransform);
+                break;
             case DemoStep.Win:
             case DemoStep.Tokens:
             case DemoStep.Video:
             case DemoStep.Break:
+            case DemoStep.Words:
+            case DemoStep.WordsCard:
                 foreach (var line in board.lines)
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video or DemoStep.Break)
+        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video or DemoStep.Break or DemoStep.Words or DemoStep.WordsCard)
         {
             float until = Time.realtimeSinceStartup + 10f;
             while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
@@ -122,6 +132,15 @@ public sealed class DemoPlayer : Component
             while ((ads = FindButton(DialogController.WinAdsTag)) == null && Time.realtimeSinceStartup < until) yield return null;
             if (ads != null) yield return Click(ads.rectTransform);
         }
+        if (step is DemoStep.Words or DemoStep.WordsCard)
+        {
+            yield return new WaitForSecondsRealtime(0.6f);
+            var words = FindButton("Words");
+            if (words != null) yield return Click(words.rectTransform);
+            yield return new WaitForSecondsRealtime(0.5f);
+            var list = DialogController.instance?.current as LevelWordsDialog;
+            if (step == DemoStep.WordsCard && list is { chips.Count: > 0 }) yield return Click(list.chips[0].rectTransform);
+        }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
     }
@@ -142,6 +161,8 @@ public sealed class DemoPlayer : Component
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
             DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingRewarded: true },
             DemoStep.Break => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingInterstitial: true },
+            DemoStep.Card or DemoStep.WordsCard => WordCard.Current != null,
+            DemoStep.Words => DialogController.instance?.current is LevelWordsDialog,
             _ => false,
         };
     }

@@ -2,7 +2,7 @@ namespace LevelGen.Definitions;
 
 /// <summary>
 /// Chooses a word's card: its own senses when the database lists it, else those of a lemma it is a
-/// regular form of. The most used part of speech comes first; the second sense is the next part of
+/// regular or listed irregular form of. The most used part of speech comes first; the second sense is the next part of
 /// speech's first, or else the first part's second sense. Senses that only fit a capitalised name
 /// ("May", the month, for "may") and glosses holding a blocked word are skipped.
 /// </summary>
@@ -28,15 +28,20 @@ public sealed class DefinitionPicker
     /// </summary>
     public WordDefinition? Pick(string word)
     {
-        // A form is shown as its lemma unless its own senses are used at least as often in text
-        // ("burned" is the past of "burn" before it is an adjective; "glasses" are spectacles).
+        // A word the database lists keeps its own senses ("bed" is not a form of "be"), except a
+        // participle listed only as an adjective ("burned", "teeming"), which reads as its verb.
         IReadOnlyList<ShortSense> own = SensesOf(word, WordNetDatabase.Parts);
-        int ownCount = own.Count == 0 ? -1 : WordNetDatabase.Parts.Max(p => database.Find(word, p)?.TaggedCount ?? 0);
+        bool participle = word.EndsWith("ed", StringComparison.Ordinal) || word.EndsWith("ing", StringComparison.Ordinal);
+        if (own.Count > 0 && !(participle && own.All(s => s.Part == PartOfSpeech.Adjective)))
+        {
+            return new WordDefinition(word, null, own);
+        }
 
         // The base form whose part of speech is used most in text, ties broken by rule order.
         string? bestBase = null;
-        int bestCount = ownCount;
-        foreach (PartOfSpeech pos in WordNetDatabase.Parts)
+        int bestCount = -1;
+        PartOfSpeech[] parts = own.Count > 0 ? [PartOfSpeech.Verb] : WordNetDatabase.Parts;
+        foreach (PartOfSpeech pos in parts)
         {
             IEnumerable<string> stems = BaseForms.Candidates(word, pos);
             // An irregular form that is a word of its own ("rose", "saw") keeps its own senses.
@@ -65,6 +70,13 @@ public sealed class DefinitionPicker
         }
 
         return own.Count > 0 ? new WordDefinition(word, null, own) : null;
+    }
+
+    /// <summary>The word's own senses as a line of its own, also for a word whose card is a form.</summary>
+    public WordDefinition? OwnLine(string lemma)
+    {
+        IReadOnlyList<ShortSense> own = SensesOf(lemma, WordNetDatabase.Parts);
+        return own.Count > 0 ? new WordDefinition(lemma, null, own) : null;
     }
 
     private IReadOnlyList<ShortSense> SensesOf(string lemma, PartOfSpeech[] parts)

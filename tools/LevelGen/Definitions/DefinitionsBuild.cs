@@ -30,11 +30,23 @@ public sealed record DefinitionsBuild(IReadOnlyList<WordDefinition> Definitions,
             }
 
             byWord[word] = d;
-            if (d.BaseForm is { } lemma && !byWord.ContainsKey(lemma))
+        }
+
+        // A form points at a line with senses of its own: a lemma no level uses gets one, and a form
+        // whose lemma is itself shown as a form ("beds" → "bed" → …) never happens, as lemmas are own lines.
+        foreach (WordDefinition d in byWord.Values.ToList())
+        {
+            if (d.BaseForm is not { } lemma || (byWord.TryGetValue(lemma, out WordDefinition? target) && target.BaseForm is null))
             {
-                // A form points at its lemma's line, so the lemma gets one even when no level uses it.
-                byWord[lemma] = picker.Pick(lemma) ?? throw new InvalidOperationException($"lemma '{lemma}' of '{word}' has no senses");
+                continue;
             }
+
+            if (target is not null)
+            {
+                throw new InvalidOperationException($"'{d.Word}' is a form of '{lemma}', whose card is itself a form of '{target.BaseForm}'");
+            }
+
+            byWord[lemma] = picker.OwnLine(lemma) ?? throw new InvalidOperationException($"lemma '{lemma}' of '{d.Word}' has no senses");
         }
 
         return new DefinitionsBuild([.. byWord.Values], undefined, [.. undefined.Where(answers.Contains)]);
