@@ -94,6 +94,13 @@ public sealed class DemoPlayer : Component
             case DemoStep.Extra:
                 yield return FindExtra(board);
                 break;
+            case DemoStep.Words:
+            case DemoStep.WordsCard:
+                // One extra word found first, so the list shows both groups.
+                yield return FindExtra(board, 0);
+                foreach (var line in board.lines)
+                    if (!line.isShown) yield return TypeWord(line.answer);
+                break;
             case DemoStep.Card:
                 yield return TypeWord(board.lines[^1].answer);
                 yield return new WaitForSecondsRealtime(0.8f);
@@ -103,8 +110,6 @@ public sealed class DemoPlayer : Component
             case DemoStep.Tokens:
             case DemoStep.Video:
             case DemoStep.Break:
-            case DemoStep.Words:
-            case DemoStep.WordsCard:
                 foreach (var line in board.lines)
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
@@ -139,7 +144,8 @@ public sealed class DemoPlayer : Component
             if (words != null) yield return Click(words.rectTransform);
             yield return new WaitForSecondsRealtime(0.5f);
             var list = DialogController.instance?.current as LevelWordsDialog;
-            if (step == DemoStep.WordsCard && list is { chips.Count: > 0 }) yield return Click(list.chips[0].rectTransform);
+            // The longest answer: the most likely to have a definition of its own.
+            if (step == DemoStep.WordsCard && list is { answerCount: > 0 }) yield return Click(list.chips[list.answerCount - 1].rectTransform);
         }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
@@ -208,7 +214,7 @@ public sealed class DemoPlayer : Component
     }
 
     /// <summary>Finds a word of the level that is no answer, timed so its flight is under way at the capture.</summary>
-    IEnumerator FindExtra(WordRegion board)
+    IEnumerator FindExtra(WordRegion board, float? submitAt = null)
     {
         string? extra = null;
         foreach (var w in board.validWords)
@@ -227,8 +233,7 @@ public sealed class DemoPlayer : Component
             Log.Warning("Demo: this level has no extra word.");
             yield break;
         }
-        float submitAt = (captureAt ?? 0) - ExtraFlightLead;
-        yield return TypeWord(extra, submitAt);
+        yield return TypeWord(extra, submitAt ?? (captureAt ?? 0) - ExtraFlightLead);
     }
 
     /// <summary>Types a word on the wheel's keyboard path, one letter a frame, and submits it (not before <paramref name="submitAt"/>, real seconds).</summary>

@@ -9,7 +9,8 @@ namespace OrvoWords.Desktop.Views;
 /// <summary>The level's words as pills in a grid: the answers, a caption, the extra words found.</summary>
 internal static class LevelWordsDialogTemplate
 {
-    static readonly Vector2 CardSize = new(900, 1000);
+    // Smaller than the level-complete card, which shows around it.
+    static readonly Vector2 CardSize = new(820, 860);
 
     public static GameObject Build()
     {
@@ -19,14 +20,14 @@ internal static class LevelWordsDialogTemplate
         dialog.enableEscape = true;
         dialog.transform.Find(SceneTreeNames.ViewMask)?.gameObject.AddComponent<BackdropClose>();
         content.Find("bg")!.GetComponent<Orvo.Engine.UI.Image>()!.raycastTarget = true;
-        OrvoText.Bind(DialogFrame.Ribbon(content, CardSize, "", Theme.Secondary, 680), LocalizationKeys.LevelWordsTitle);
+        OrvoText.Bind(DialogFrame.Ribbon(content, CardSize, "", Theme.Secondary, 640), LocalizationKeys.LevelWordsTitle);
         var close = DialogFrame.CloseButton(content);
 
         var list = UiKit.Node(content, "List");
-        list.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(800, 780));
+        list.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(720, 660));
 
         var caption = UiKit.Label(list, "ExtrasCaption", "", 40, Theme.InkSoft, bold: true);
-        caption.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60));
+        caption.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 60));
         caption.resizeTextForBestFit = true;
         caption.resizeTextMinSize = 24;
         caption.resizeTextMaxSize = 40;
