@@ -10,7 +10,9 @@ public sealed partial class RunningGame : IDisposable
     readonly Process process;
     readonly string log;
 
-    public RunningGame(string dataDirectory, params string[] args)
+    public RunningGame(string dataDirectory, params string[] args) : this(dataDirectory, null, args) { }
+
+    public RunningGame(string dataDirectory, IDictionary<string, string>? environment, params string[] args)
     {
         log = Path.Combine(dataDirectory, "orvo.log");
         var dll = DesktopExecutable.FindAssembly() ?? throw new InvalidOperationException("OrvoWords.Desktop is not built next to the tests.");
@@ -19,6 +21,8 @@ public sealed partial class RunningGame : IDisposable
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetDirectoryName(dll)! };
         psi.ArgumentList.Add(dll);
         foreach (var a in new[] { "--data-dir", dataDirectory, "--quit-after", "60" }.Concat(args)) psi.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
