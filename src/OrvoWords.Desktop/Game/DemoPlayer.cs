@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break, Card, Words, WordsCard }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break, ExtraList, Card, Words, WordsCard }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -43,6 +43,7 @@ public sealed class DemoPlayer : Component
         "tokens" => DemoStep.Tokens,
         "video" => DemoStep.Video,
         "break" => DemoStep.Break,
+        "extra-list" => DemoStep.ExtraList,
         "card" => DemoStep.Card,
         "words" => DemoStep.Words,
         "words-card" => DemoStep.WordsCard,
@@ -106,6 +107,12 @@ public sealed class DemoPlayer : Component
                 yield return new WaitForSecondsRealtime(0.8f);
                 yield return Click(board.lines[^1].cells[0].rectTransform);
                 break;
+            case DemoStep.ExtraList:
+                foreach (var word in ExtraWordsOf(board, 3)) yield return TypeWord(word);
+                yield return new WaitForSecondsRealtime(0.6f);
+                var star = ExtraWord.instance?.GetComponentInChildren<ButtonOpenDialog>();
+                if (star != null) yield return Click(star.rectTransform);
+                break;
             case DemoStep.Win:
             case DemoStep.Tokens:
             case DemoStep.Video:
@@ -163,6 +170,7 @@ public sealed class DemoPlayer : Component
             DemoStep.Half => shown == Math.Max(1, board.lines.Count / 2),
             DemoStep.Hint => HintShown(board),
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
+            DemoStep.ExtraList => DialogController.instance is { } d && d.IsDialogShowing(DialogType.ExtraWord) && ExtraWord.instance is { extraWords.Count: > 0 },
             DemoStep.Win => WinDialogUp(),
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
             DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingRewarded: true },
@@ -234,6 +242,21 @@ public sealed class DemoPlayer : Component
             yield break;
         }
         yield return TypeWord(extra, submitAt ?? (captureAt ?? 0) - ExtraFlightLead);
+    }
+
+    /// <summary>Up to <paramref name="count"/> words of the level that are no answers and the wheel can spell.</summary>
+    static List<string> ExtraWordsOf(WordRegion board, int count)
+    {
+        var found = new List<string>();
+        foreach (var w in board.validWords)
+        {
+            var upper = w.ToUpperInvariant();
+            bool answer = false;
+            foreach (var line in board.lines) answer |= line.answer == upper;
+            if (!answer && upper.Length >= 3 && !found.Contains(upper) && SlotsFor(upper) != null) found.Add(upper);
+            if (found.Count == count) break;
+        }
+        return found;
     }
 
     /// <summary>Types a word on the wheel's keyboard path, one letter a frame, and submits it (not before <paramref name="submitAt"/>, real seconds).</summary>

@@ -202,4 +202,18 @@ public static class LocalizationKeys
     public const string DefinitionsUnavailable = "1289";
     /// <summary>"Extra words found"</summary>
     public const string ExtraWordsFound = "1290";
+    /// <summary>"Found in this level:"</summary>
+    public const string ExtraWordsFoundHere = "1300";
+    /// <summary>"None yet: spell a word that is not on the board."</summary>
+    public const string ExtraWordsNoneYet = "1301";
+    /// <summary>"Every {0} extra words earn {1} hint coins."</summary>
+    public const string ExtraWordsReward = "1302";
+    /// <summary>"{0} more to go."</summary>
+    public const string ExtraWordsToGo = "1303";
+    /// <summary>"Ready: claim your hint coins!"</summary>
+    public const string ExtraWordsReady = "1304";
+    /// <summary>"Or type the letters on your keyboard: Enter checks the word, Backspace takes a letter back, Space shuffles."</summary>
+    public const string HowToPlayKeyboard = "1305";
+    /// <summary>"{0} unlocked!"</summary>
+    public const string SubWorldUnlocked = "1306";
 }

@@ -120,13 +120,12 @@ public sealed class DialogController : Component
 
     public bool IsDialogShowing(DialogType type) => current != null && current.dialogType == type;
 
-    void OnOneDialogOpened(Dialog dialog)
-    {
-    }
+    void OnOneDialogOpened(Dialog dialog) => Orvo.Engine.Diagnostics.Log.Info($"Dialog {dialog.dialogType} opens.");
 
     void OnOneDialogClosed(Dialog dialog)
     {
         if (current != dialog) return;
+        Orvo.Engine.Diagnostics.Log.Info($"Dialog {dialog.dialogType} closes.");
         current = null;
         if (dialogs.Count > 0) dialogs.Pop();
         if (dialogs.Count == 0) onDialogsClosed?.Invoke();

@@ -60,6 +60,9 @@ public sealed class WinDialog : Dialog<WinDialog.Parts>
         PlayButton();
     }
 
+    /// <summary>The back key moves on as Next does.</summary>
+    protected override void OnBackKey() => NextClick();
+
     public void MenuClick()
     {
         GameState.isClickMenu = true;
