@@ -30,6 +30,9 @@ internal static class ExtraWordDialogTemplate
         words.resizeTextForBestFit = true;
         words.resizeTextMinSize = 26;
         words.resizeTextMaxSize = 44;
+        // A tap on a found word opens its word card.
+        words.raycastTarget = true;
+        words.gameObject.AddComponent<TappedWordCard>();
         var reward = DialogFrame.Text(content, "reward", "", 38, Theme.InkSoft, new Vector2(0, 60), new Vector2(760, 100));
         reward.resizeTextForBestFit = true;
         reward.resizeTextMinSize = 24;

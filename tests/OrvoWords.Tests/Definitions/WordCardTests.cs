@@ -212,6 +212,59 @@ public sealed class WordCardTests
         }
     }
 
+    [Fact]
+    public void A_tap_on_a_word_in_the_extra_words_dialogs_list_opens_its_card_and_a_tap_on_the_heading_does_not()
+    {
+        using var stage = LevelStage.AtFrontier(World, SubWorld, Level);
+        var d = stage.Driver;
+        var extras = d.Board.validWords.Select(w => w.ToUpperInvariant())
+            .Where(w => !d.Answers.Contains(w) && d.SlotsFor(w) != null).Take(2).ToList();
+        Assert.Equal(2, extras.Count);
+        foreach (var w in extras)
+        {
+            d.Type(w);
+            stage.Game.Host.Advance(0.6f);
+        }
+        stage.Game.Click(ExtraWord.instance!.GetComponentInChildren<ButtonOpenDialog>()!.rectTransform);
+        stage.Game.Host.Advance(0.5f);
+        var dialog = Assert.IsType<ExtraWordDialog>(d.Dialogs!.current);
+        var label = dialog.transform.Find("Content/words")!.GetComponent<Orvo.Engine.UI.Text>()!;
+
+        stage.Game.Host.Click(TextPoint(label, "Found"));
+        stage.Game.Host.StepFrames(3);
+        Assert.Same(dialog, d.Dialogs.current);
+
+        stage.Game.Host.Click(TextPoint(label, extras[1]));
+        stage.Game.Host.StepFrames(3);
+        Assert.Equal(extras[1], WordCard.Current?.word);
+        stage.Game.Host.TapKey(Key.Escape);
+        stage.Game.Host.StepFrames(2);
+        Assert.Same(dialog, d.Dialogs.current);
+    }
+
+    /// <summary>A screen point inside the first drawn run of <paramref name="fragment"/> on the label, found through the label's own hit test.</summary>
+    static System.Numerics.Vector2 TextPoint(Orvo.Engine.UI.Text label, string fragment)
+    {
+        int at = label.text.IndexOf(fragment, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"'{fragment}' is not in '{label.text}'");
+        var rt = (RectTransform)label.transform;
+        var r = rt.rect;
+        System.Numerics.Vector2 Screen(float x, float y)
+        {
+            var s = Orvo.Engine.Rendering.Camera.main!.WorldToScreenPoint(rt.TransformPoint(new System.Numerics.Vector3(x, y, 0)));
+            return new System.Numerics.Vector2(s.X, s.Y);
+        }
+        // Scan the label's own box for a point whose nearest boundary falls inside the fragment.
+        for (float fy = 0.05f; fy < 1; fy += 0.05f)
+            for (float fx = 0.02f; fx < 1; fx += 0.02f)
+            {
+                var p = Screen(r.X + r.Width * fx, r.Y + r.Height * fy);
+                int i = label.CharacterIndexAt(p);
+                if (i > at && i < at + fragment.Length) return p;
+            }
+        throw new Xunit.Sdk.XunitException($"no point of the label falls inside '{fragment}'");
+    }
+
     static long AllocatedOver(LevelStage stage, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
