@@ -67,6 +67,23 @@ public sealed class WordCardTests
     }
 
     [Fact]
+    public void A_long_press_on_a_solved_row_opens_its_card_on_release()
+    {
+        using var stage = LevelStage.AtFrontier(World, SubWorld, Level);
+        var d = stage.Driver;
+        var row = d.Board.lines[^1];
+        Assert.True(d.Trace(row.answer));
+        stage.Game.Host.Advance(1f);
+
+        stage.Game.Host.PointerDown(LevelDriver.CentreOf(row.cells[0].rectTransform));
+        stage.Game.Host.Advance(1.2f);
+        Assert.Null(WordCard.Current);
+        stage.Game.Host.PointerUp();
+        stage.Game.Host.StepFrames(3);
+        Assert.Equal(row.answer, WordCard.Current?.word);
+    }
+
+    [Fact]
     public void A_word_without_an_entry_opens_a_card_that_says_it_has_no_definition()
     {
         using var stage = LevelStage.AtFrontier(World, SubWorld, Level);
