@@ -21,9 +21,10 @@ public sealed class LevelWordsDialog : Dialog<LevelWordsDialog.Parts>
     public int answerCount;
     public int selected = -1;
 
-    public const int PickNone = 0, PickFirst = 1, PickLast = 2;
+    public enum Pick { None, First, Last }
+
     /// <summary>Which word is picked once the list is built (opened by a key rather than a tap).</summary>
-    public int firstPick = PickNone;
+    public Pick firstPick = Pick.None;
 
     /// <summary>Opens the list over the dialog in front.</summary>
     public static LevelWordsDialog? Open()
@@ -47,7 +48,7 @@ public sealed class LevelWordsDialog : Dialog<LevelWordsDialog.Parts>
     protected override void Update()
     {
         base.Update();
-        if (!IsFront() || chips.Count == 0) return;
+        if (!IsInFront() || chips.Count == 0) return;
         if (Input.GetKeyDown(Key.Down)) Select(selected < 0 ? 0 : Math.Min(selected + 1, chips.Count - 1));
         else if (Input.GetKeyDown(Key.Up)) Select(selected < 0 ? chips.Count - 1 : Math.Max(selected - 1, 0));
         else if (Input.GetKeyDown(Key.Enter) && selected >= 0) WordCard.Show(chips[selected].word);
@@ -82,7 +83,7 @@ public sealed class LevelWordsDialog : Dialog<LevelWordsDialog.Parts>
             Place(extras, top, rowHeight, chipWidth);
         }
         parts.Chip.gameObject.SetActive(false);
-        if (firstPick != PickNone && chips.Count > 0) Select(firstPick == PickFirst ? 0 : chips.Count - 1);
+        if (firstPick != Pick.None && chips.Count > 0) Select(firstPick == Pick.First ? 0 : chips.Count - 1);
     }
 
     void Place(List<string> words, float top, float rowHeight, float chipWidth)
@@ -113,6 +114,4 @@ public sealed class LevelWordsDialog : Dialog<LevelWordsDialog.Parts>
     }
 
     static int Rows(int count) => (count + Columns - 1) / Columns;
-
-    bool IsFront() => DialogController.instance == null || DialogController.instance.current == this;
 }

@@ -18,6 +18,6 @@ public sealed class SolvedLevelKeys : Component
         var front = controller.current;
         if (front != null && front.dialogType != DialogType.Win) return;
         var list = LevelWordsDialog.Open();
-        if (list != null) list.firstPick = down ? LevelWordsDialog.PickFirst : LevelWordsDialog.PickLast;
+        if (list != null) list.firstPick = down ? LevelWordsDialog.Pick.First : LevelWordsDialog.Pick.Last;
     }
 }

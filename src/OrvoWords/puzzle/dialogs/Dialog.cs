@@ -128,5 +128,5 @@ public class Dialog : Component
         PlayButton();
     }
 
-    bool IsInFront() => DialogController.instance == null || DialogController.instance.current == this;
+    protected bool IsInFront() => DialogController.instance == null || DialogController.instance.current == this;
 }
