@@ -12,6 +12,8 @@ public static class GameComposition
 {
     public static void Install(EngineRuntime runtime)
     {
+        // Every screen lays itself out for any window shape, so no bars beside a wide one.
+        runtime.Screen.MaxAspect = float.PositiveInfinity;
         GameBoot.Install(runtime);
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
