@@ -1,5 +1,7 @@
 using Orvo.Engine.Core;
+using Orvo.Engine.Rendering;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.UI;
 using OrvoGame;
 using OrvoWords.Desktop.Audio;
 using OrvoWords.Desktop.Scenes;
@@ -32,5 +34,12 @@ public static class GameComposition
     {
         Install(runtime);
         SceneManager.LoadImmediately(SceneIndex.Start);
+        // Toasts keep the size of the game's own text in any window shape: matched by height, as the scenes are.
+        var toasts = OverlayLayer.ToastCanvas.GetComponent<CanvasScaler>();
+        if (toasts != null)
+        {
+            toasts.referenceResolution = SceneCanvas.ReferenceResolution;
+            toasts.matchWidthOrHeight = 1f;
+        }
     }
 }
