@@ -22,6 +22,9 @@ public sealed class MapBackdrop : Component
         if (background == null || pager?.scroll == null) return;
         var pages = pager.screens;
         var at = Math.Clamp(pager.scroll.horizontalNormalizedPosition, 0f, 1f) * Math.Max(0, pages - 1);
+        // A page at rest reads a hair off its whole number; show that page alone.
+        var nearest = MathF.Round(at);
+        if (MathF.Abs(at - nearest) < 0.002f) at = nearest;
         if (at == shownAt) return;
         shownAt = at;
         int left = Math.Min((int)MathF.Floor(at), Math.Max(0, pages - 1));

@@ -11,9 +11,9 @@ sealed class MenuGame : IDisposable
 {
     public const string LevelProbeName = "LevelProbe";
 
-    public MenuGame(string? dataDirectory = null, bool? cashOutGate = false)
+    public MenuGame(string? dataDirectory = null, bool? cashOutGate = false, int width = 540, int height = 960)
     {
-        Game = new GameHost(dataDirectory);
+        Game = new GameHost(dataDirectory, width, height);
         Assert.True(Game.RunUntilScene(HomeScene.Name), "Home was not reached");
         KochavaAttributeHandler.SetGateForTests(cashOutGate);
         // The level screen is another screen's work; where it is not there, an empty scene stands at its index.

@@ -10,7 +10,7 @@ namespace OrvoWords.Desktop.Layout.Worlds;
 public static class WorldThemes
 {
     /// <summary>Home and the loading screen: the game's own night blue with soft glows.</summary>
-    public static readonly WorldTheme Home = new("Home", Theme.BackgroundTop, Theme.BackgroundBottom, Theme.Primary,
+    public static readonly WorldTheme Home = new("Home", Theme.BackgroundTop, Theme.BackgroundBottom, Color.FromHex("#3E5296"),
         Color.White, MotifKind.Glow, 0.035f);
 
     static readonly WorldTheme[] Worlds =
@@ -22,7 +22,7 @@ public static class WorldThemes
         new("Mountains", Color.FromHex("#5B4F7C"), Color.FromHex("#2A2340"), Color.FromHex("#5E4C9A"), Color.FromHex("#ECE6FF"), MotifKind.Peaks, 0.12f),
         new("City", Color.FromHex("#3F4250"), Color.FromHex("#1B1C22"), Color.FromHex("#4A4E60"), Color.FromHex("#FFE39A"), MotifKind.Skyline, 0.16f),
         new("Sky", Color.FromHex("#235DA4"), Color.FromHex("#163E78"), Color.FromHex("#1C5DB0"), Color.FromHex("#E9F4FF"), MotifKind.Clouds, 0.10f),
-        new("Space", Color.FromHex("#181C44"), Color.FromHex("#060816"), Color.FromHex("#3A3FA0"), Color.FromHex("#E8E6FF"), MotifKind.Stars, 0.45f),
+        new("Space", Color.FromHex("#181C44"), Color.FromHex("#060816"), Color.FromHex("#3A3FA0"), Color.FromHex("#E8E6FF"), MotifKind.Stars, 0.26f),
     };
 
     public static int Count => Worlds.Length;
