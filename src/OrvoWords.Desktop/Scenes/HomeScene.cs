@@ -84,7 +84,7 @@ public static class HomeScene
             points[k] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
         // P (top), L, A, Y round the wheel; the line runs P → L → A → Y, under the letters.
-        var lines = new GameObject[SpelledWord.Length - 1];
+        var lines = new Image[SpelledWord.Length - 1];
         for (int k = 0; k < lines.Length; k++) lines[k] = Segment(wheel, points[k], points[k + 1]);
         var slots = new Image[SpelledWord.Length];
         var letters = new Text[SpelledWord.Length];
@@ -98,21 +98,25 @@ public static class HomeScene
         }
         var preview = UiKit.Panel(wheel, "preview", Theme.Primary, 36);
         preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(240, 84));
-        var previewText = UiKit.Label(preview.transform, "Text", "", 58, Theme.Light, bold: true);
-        previewText.rectTransform.Stretch();
-        var prefixes = new string[SpelledWord.Length + 1];
-        for (int n = 0; n < prefixes.Length; n++) prefixes[n] = SpelledWord[..n];
-        wheel.gameObject.AddComponent<SpellingWheel>().Bind(new SpellingWheel.Parts(slots, letters, lines, preview.gameObject,
-            previewText, prefixes, Theme.Primary, Theme.Panel, Theme.Light, Theme.Ink));
+        // One label per letter, each in its place of the whole word: the word grows without new text.
+        const float letterStep = 46;
+        var previewLetters = new Text[SpelledWord.Length];
+        for (int k = 0; k < SpelledWord.Length; k++)
+        {
+            previewLetters[k] = UiKit.Label(preview.transform, "letter_" + k, SpelledWord[k].ToString(), 58, Theme.Light, bold: true);
+            previewLetters[k].rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2((k - (SpelledWord.Length - 1) / 2f) * letterStep, 0), new Vector2(60, 84));
+        }
+        wheel.gameObject.AddComponent<SpellingWheel>().Bind(new SpellingWheel.Parts(slots, letters, lines, preview,
+            previewLetters, Theme.Primary, Theme.Panel, Theme.Light, Theme.Ink));
     }
 
-    static GameObject Segment(RectTransform parent, Vector2 from, Vector2 to)
+    static Image Segment(RectTransform parent, Vector2 from, Vector2 to)
     {
         var d = to - from;
         var bar = UiKit.Panel(parent, "line", Theme.Primary with { A = 0.9f }, 12);
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), (from + to) / 2, new Vector2(d.Length(), 24));
         bar.rectTransform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-        return bar.gameObject;
+        return bar;
     }
 
     static Button CashOutButton(RectTransform canvas)

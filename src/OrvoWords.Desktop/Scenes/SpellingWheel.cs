@@ -16,9 +16,13 @@ public sealed class SpellingWheel : Component
     public const float HoldSeconds = 1.2f;
     public const float RestSeconds = 0.5f;
 
-    /// <summary>The slots and their letters in word order, the line from each slot to the next, and the preview above.</summary>
-    public sealed record Parts(Image[] Slots, Text[] Letters, GameObject[] Lines, GameObject Preview, Text PreviewText,
-        string[] Prefixes, Color Lit, Color Unlit, Color LitInk, Color UnlitInk) : ITreeParts;
+    /// <summary>
+    /// The slots and their letters in word order, the line from each slot to the next, and the preview
+    /// above with one label per letter. Only colours change as the word grows (no text or object is
+    /// switched), so the loop allocates nothing.
+    /// </summary>
+    public sealed record Parts(Image[] Slots, Text[] Letters, Image[] Lines, Image Preview, Text[] PreviewLetters,
+        Color Lit, Color Unlit, Color LitInk, Color UnlitInk) : ITreeParts;
 
     Parts? parts;
     int shown = -1;
@@ -57,8 +61,8 @@ public sealed class SpellingWheel : Component
             p.Slots[i].color = on ? p.Lit : p.Unlit;
             p.Letters[i].color = on ? p.LitInk : p.UnlitInk;
         }
-        for (int i = 0; i < p.Lines.Length; i++) p.Lines[i].SetActive(i + 1 < traced);
-        p.Preview.SetActive(traced > 0);
-        p.PreviewText.text = p.Prefixes[traced];
+        for (int i = 0; i < p.Lines.Length; i++) p.Lines[i].color = p.Lit with { A = i + 1 < traced ? 0.9f : 0 };
+        p.Preview.color = p.Lit with { A = traced > 0 ? 1 : 0 };
+        for (int i = 0; i < p.PreviewLetters.Length; i++) p.PreviewLetters[i].color = p.LitInk with { A = i < traced ? 1 : 0 };
     }
 }
