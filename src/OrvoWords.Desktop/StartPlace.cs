@@ -15,6 +15,9 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
     public bool SpinWheel { get; init; }
 
+    /// <summary>The world map opened on this world's page rather than the frontier's (for screenshots of each world).</summary>
+    public int? MapPage { get; init; }
+
     public static StartPlace? Parse(string text)
     {
         if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
@@ -25,6 +28,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         return kind switch
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
+            "map" when numbers.Length == 1 && InRange(numbers[0], 0, 0) => new StartPlace(SceneIndex.WorldMap, numbers[0], 0, 0) { MapPage = numbers[0] },
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
             "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
             "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },

@@ -17,6 +17,8 @@ public sealed class LevelLayout : Component
     public float bottom = 30 + OrvoGame.DesktopAdNetwork.BannerHeight;
     public float side = 30;
     public float maxScale = 1.3f;
+    /// <summary>Side by side there is height to spare: the pair may grow further.</summary>
+    public float maxScaleBeside = 1.5f;
     /// <summary>Canvas units between the board and the wheel when they stand side by side.</summary>
     public float gap = 60;
 
@@ -50,7 +52,7 @@ public sealed class LevelLayout : Component
         if (IsLandscape)
         {
             float fit = MathF.Min(MathF.Min(h / b.Y, h / k.Y), (w - 2 * side - gap) / (b.X + k.X));
-            float sl = MathF.Min(maxScale, fit);
+            float sl = MathF.Min(maxScaleBeside, fit);
             float span = (b.X + k.X) * sl + gap;
             float midY = bottom + h / 2 - size.Y / 2;
             Put(board, sl, new Vector2(-span / 2 + b.X * sl / 2, midY));
