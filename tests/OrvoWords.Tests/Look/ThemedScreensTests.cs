@@ -29,7 +29,7 @@ public sealed class ThemedScreensTests
 
         menu.TapLevel(1);
         Assert.True(menu.Game.RunUntilScene(LevelScene.Name), "the level screen did not open");
-        menu.Step(60);
+        menu.Step(30);
         AssertWears(menu, world, "level screen");
     }
 

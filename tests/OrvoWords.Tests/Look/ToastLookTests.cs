@@ -1,6 +1,5 @@
 using Orvo.Engine.Hosting;
 using Orvo.Engine.UI;
-using OrvoWords.Desktop.Scenes;
 using OrvoWords.Tests.Select;
 
 namespace OrvoWords.Tests.Look;
@@ -15,9 +14,7 @@ public sealed class ToastLookTests
         using var menu = new MenuGame(width: width, height: height);
         MenuGame.SetUnlocked(0, 0, 3);
         menu.OpenMap();
-        menu.OpenSelect(0, 0);
-        menu.TapLevel(1);
-        Assert.True(menu.Game.RunUntilScene(LevelScene.Name), "the level screen did not open");
+        menu.OpenLevel(0, 0, 1);
         DialogController.instance!.ShowDialog(DialogType.Shop);
         menu.Step(30);
         Assert.True(menu.Game.ShowsText("Shop"), "the shop did not open");

@@ -43,10 +43,7 @@ public sealed class WideWindowTests
         using var menu = new MenuGame(width: width, height: height);
         MenuGame.SetUnlocked(0, 1, 3);
         menu.OpenMap();
-        menu.OpenSelect(0, 1);
-        menu.TapLevel(2);
-        Assert.True(menu.Game.RunUntilScene(LevelScene.Name), "the level screen did not open");
-        menu.Step(30);
+        menu.OpenLevel(0, 1, 2);
 
         var layout = menu.One<LevelLayout>();
         Assert.Equal(beside, layout.IsLandscape);

@@ -97,6 +97,15 @@ sealed class MenuGame : IDisposable
         Game.Click(button.rectTransform);
     }
 
+    /// <summary>From the map, opens a level through its sub-world's level select, and lets the screen settle.</summary>
+    public void OpenLevel(int world, int subWorld, int level)
+    {
+        OpenSelect(world, subWorld);
+        TapLevel(level);
+        Assert.True(Game.RunUntilScene(LevelScene.Name), "the level screen did not open");
+        Step(30);
+    }
+
     public void Dispose()
     {
         KochavaAttributeHandler.SetGateForTests(null);
