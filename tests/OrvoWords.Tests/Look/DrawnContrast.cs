@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Hosting;
 using Orvo.Engine.Maths;
-using OrvoWords.Desktop.Layout.Worlds;
 
 namespace OrvoWords.Tests.Look;
 

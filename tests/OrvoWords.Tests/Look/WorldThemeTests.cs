@@ -17,11 +17,7 @@ public sealed class WorldThemeTests
     {
         var t = WorldThemes.For(world);
         var failures = new List<string>();
-        foreach (var (where, backdrop) in ThemeColours.BackdropColours(t))
-        {
-            Check("text", t.Text, where, backdrop);
-            Check("soft text", t.SoftText, where, backdrop);
-        }
+        foreach (var (where, backdrop) in ThemeColours.BackdropColours(t)) Check("text", t.Text, where, backdrop);
         // The map card's banner: white words over the accent and its motif.
         Check("text", t.Text, "accent", t.Accent);
         Check("text", t.Text, "accent under the motif", t.LightOver(t.Accent));

@@ -7,7 +7,7 @@ public enum MotifKind { Glow, Flowers, Waves, Pines, Dunes, Peaks, Skyline, Clou
 
 /// <summary>
 /// How one world looks: the backdrop's gradient, the motif drawn over it in <see cref="Tint"/>, and the
-/// accent its banners, numbers and progress bars take. Text on the backdrop is white; soft text is the tint.
+/// accent its banners, numbers and progress bars take. Text on the backdrop and on the accent is white.
 /// </summary>
 /// <param name="MotifAlpha">How far a light motif shape moves the backdrop towards the tint (0–1).</param>
 public sealed record WorldTheme(string Name, Color Top, Color Bottom, Color Accent, Color Tint, MotifKind Motif, float MotifAlpha)
@@ -17,12 +17,6 @@ public sealed record WorldTheme(string Name, Color Top, Color Bottom, Color Acce
 
     /// <summary>Text drawn straight on the backdrop or on the accent.</summary>
     public Color Text => Theme.Light;
-
-    /// <summary>Secondary text on the backdrop.</summary>
-    public Color SoftText => Tint;
-
-    /// <summary>The backdrop's colour at a fraction of its height (0 top, 1 bottom).</summary>
-    public Color BackdropAt(float fraction) => Color.Lerp(Top, Bottom, Math.Clamp(fraction, 0f, 1f));
 
     /// <summary>A light motif shape over the backdrop there, already blended (drawn opaque, so overlaps never add up).</summary>
     public Color LightOver(Color backdrop, float share = 1f) => Color.Lerp(backdrop, Tint, MotifAlpha * share) with { A = 1 };

@@ -1,6 +1,6 @@
 using Orvo.Engine.Maths;
 
-namespace OrvoWords.Desktop.Layout.Worlds;
+namespace OrvoWords.Tests.Look;
 
 /// <summary>Contrast between two opaque colours, as the common accessibility rule measures it (1 to 21).</summary>
 public static class ContrastRatio
