@@ -99,7 +99,7 @@ public static class HomeScene
         var preview = UiKit.Panel(wheel, "preview", Theme.Primary, 36);
         preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(240, 84));
         // One label per letter, each in its place of the whole word: the word grows without new text.
-        const float letterStep = 46;
+        const float letterStep = 38;
         var previewLetters = new Text[SpelledWord.Length];
         for (int k = 0; k < SpelledWord.Length; k++)
         {

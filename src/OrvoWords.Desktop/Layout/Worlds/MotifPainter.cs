@@ -53,9 +53,11 @@ public static class MotifPainter
     {
         // Soft see-through discs, the calm look of the screens outside the worlds.
         var glow = p.Theme.Tint with { A = p.Theme.MotifAlpha * p.Opacity };
-        p.G.FillCircle(new Vector2(p.W * 0.15f, p.H * 0.18f), p.W * 0.32f, glow);
-        p.G.FillCircle(new Vector2(p.W * 0.92f, p.H * 0.55f), p.W * 0.26f, glow);
-        p.G.FillCircle(new Vector2(p.W * 0.3f, p.H * 0.9f), p.W * 0.4f, glow);
+        // Sized by a phone-shaped width, so a wide window gets the same discs, not giant ones.
+        float k = MathF.Min(p.W, p.H * 0.5625f);
+        p.G.FillCircle(new Vector2(p.W * 0.15f, p.H * 0.18f), k * 0.32f, glow);
+        p.G.FillCircle(new Vector2(p.W * 0.92f, p.H * 0.55f), k * 0.26f, glow);
+        p.G.FillCircle(new Vector2(p.W * 0.3f, p.H * 0.9f), k * 0.4f, glow);
     }
 
     static void Flowers(in Pen p)
