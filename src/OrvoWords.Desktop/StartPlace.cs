@@ -20,6 +20,8 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
 
     /// <summary>Opens the quit question over Home, as the back key does.</summary>
     public bool QuitQuestion { get; init; }
+    /// <summary>The world map opened on this world's page rather than the frontier's (for screenshots of each world).</summary>
+    public int? MapPage { get; init; }
 
     public static StartPlace? Parse(string text)
     {
@@ -31,6 +33,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
         return kind switch
         {
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
+            "map" when numbers.Length == 1 && InRange(numbers[0], 0, 0) => new StartPlace(SceneIndex.WorldMap, numbers[0], 0, 0) { MapPage = numbers[0] },
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
             "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
             "shop" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Dialog = DialogType.Shop },

@@ -12,6 +12,7 @@ public sealed class OpenAtStart : Component
     public StartPlace place = null!;
     float waited;
     bool wheelOpened;
+    int mapFrames = -1;
 
     public static void Install(StartPlace place)
     {
@@ -22,6 +23,11 @@ public sealed class OpenAtStart : Component
 
     protected override void Update()
     {
+        if (mapFrames >= 0)
+        {
+            TurnMapPage();
+            return;
+        }
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
         if (place.Leaderboard)
         {
@@ -76,6 +82,15 @@ public sealed class OpenAtStart : Component
         // The title of the level select and the level screen, as opening the sub-world on the map sets it.
         if (place.Scene != SceneIndex.WorldMap) GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
         CUtils.LoadScene(place.Scene, false);
+        if (place.MapPage != null) mapFrames = 0;
+        else GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Once the map has opened on the frontier's page, turns it to the page asked for.</summary>
+    void TurnMapPage()
+    {
+        if (SceneManager.GetActiveScene().name != WorldMapScene.Name || ++mapFrames < 2) return;
+        GameObject.Find(SceneTreeNames.Canvas)?.GetComponentInChildren<SnapScrollRect>()?.SetPage(place.MapPage ?? 0);
         GameObject.Destroy(gameObject);
     }
 }

@@ -84,7 +84,7 @@ public static class LocalizationKeys
     public const string PurchaseSucceeded = "1064";
     /// <summary>"The purchase did not go through."</summary>
     public const string PurchaseFailed = "1065";
-    /// <summary>"TRY LATER!"</summary>
+    /// <summary>"Try again later!" (sentence case, as every toast)</summary>
     public const string TryLater = "1066";
     /// <summary>"ads loading {0}"</summary>
     public const string AdsLoading = "1067";

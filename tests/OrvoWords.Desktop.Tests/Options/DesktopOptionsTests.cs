@@ -35,6 +35,17 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open map:6", 6)]
+    [InlineData("--open map:0", 0)]
+    public void The_map_can_open_on_a_world_s_page(string line, int page)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(2, page, 0, 0) { MapPage = page }, o!.OpenAt);
+        Assert.Null(DesktopOptions.Parse(Split("--open map:8"), out _));
+    }
+
+    [Theory]
     [InlineData("--open level:0,0,1 --demo trace", DemoStep.Trace)]
     [InlineData("--demo=half --open level:6,2,5", DemoStep.Half)]
     [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]
