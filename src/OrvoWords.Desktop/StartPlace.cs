@@ -15,8 +15,15 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
     public bool SpinWheel { get; init; }
 
+    /// <summary>Opens the settings over Home.</summary>
+    public bool Settings { get; init; }
+
+    /// <summary>With <see cref="Settings"/>: presses the update button once the view is open (for screenshots).</summary>
+    public bool SyncSettings { get; init; }
+
     public static StartPlace? Parse(string text)
     {
+        if (text == "settings:sync") return new StartPlace(SceneIndex.Home, 0, 0, 0) { Settings = true, SyncSettings = true };
         if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];
@@ -27,6 +34,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
             "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
+            "settings" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Settings = true },
             "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),

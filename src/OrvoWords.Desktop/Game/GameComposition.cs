@@ -19,10 +19,12 @@ public static class GameComposition
         SceneManager.Register(LevelSelectScene.Definition);
         SceneManager.Register(LevelScene.Definition);
         SimpleDialogViewTemplate.Register();
+        SettingViewTemplate.Register();
         DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
         LevelTemplates.Register();
+        FullScreenSetting.Install();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>

@@ -32,6 +32,17 @@ public sealed class OpenAtStart : Component
             GameObject.Destroy(gameObject);
             return;
         }
+        if (place.Settings)
+        {
+            ContextManager.Instance.Push(new SettingViewContext());
+            if (place.SyncSettings)
+            {
+                var update = UIManager.Instance.Canvas?.gameObject.GetComponentInChildren<SettingView>()?.transform.Find(SceneTreeNames.Settings.UpdateButton);
+                update?.GetComponent<Orvo.Engine.UI.Button>()?.onClick.Invoke();
+            }
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.PrizeWheel)
         {
             if (!wheelOpened)

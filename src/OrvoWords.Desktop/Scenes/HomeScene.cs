@@ -60,6 +60,8 @@ public static class HomeScene
         var spin = FreeSpinButton(canvas, controller);
         controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject, spin.gameObject));
         LeaderboardButton(canvas);
+        // Bottom right: the top row is full of reward buttons and cash-out.
+        MenuSceneLayout.SettingsButton(canvas, new Vector2(1, 0), new Vector2(-100, 100));
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }

@@ -62,6 +62,8 @@ public static class LevelSelectScene
 
         using (TemplateScope.Open())
             controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
+        // The dialogs the header and the settings open (the shop, how to play).
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 

@@ -75,6 +75,8 @@ public static class WorldMapScene
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
         controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
+        // The dialogs the header and the settings open (the shop, how to play).
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 

@@ -188,4 +188,16 @@ public static class LocalizationKeys
     public const string SyncRestored = "1202";
     /// <summary>"The server did not save your progress (error code {0})."</summary>
     public const string SyncUploadFailed = "1203";
+    /// <summary>"Full screen"</summary>
+    public const string FullScreen = "1260";
+    /// <summary>"Language"</summary>
+    public const string Language = "1261";
+    /// <summary>"System ({0})"</summary>
+    public const string SystemLanguage = "1262";
+    /// <summary>"Not synced yet"</summary>
+    public const string NotSynced = "1263";
+    /// <summary>"Syncing…"</summary>
+    public const string Syncing = "1264";
+    /// <summary>"Synced"</summary>
+    public const string Synced = "1265";
 }
