@@ -88,7 +88,7 @@ public sealed class MainController : BaseController
         CashOutHeader.Apply(haveCashOut);
         trs = ScreenHeader.CoinIcon();
         PluginManager.Instance.ShowBanner();
-        RateManager.OnDollarChanged();
+        RateManager.Instance?.OnDollarChanged();
         if (IsLevelLoaded) StartLevelMusic();
     }
 
