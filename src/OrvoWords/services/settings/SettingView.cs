@@ -216,13 +216,14 @@ public sealed class SettingView : StandardView
     void OnRateClick()
     {
         Click();
-        SettingActions.Rate();
+        // Whether a rating was given shows when the view comes back: the row is then hidden.
+        RateManager.Instance?.ShowRatePopup(static _ => { });
     }
 
     void OnRestoreClick()
     {
         Click();
-        SettingActions.RestorePurchases();
+        OrvoIAPManager.Instance.RestorePurchases();
     }
 
     static void Link(Action open)
@@ -231,7 +232,10 @@ public sealed class SettingView : StandardView
         open();
     }
 
-    void ShowRateRow() => rateRow?.SetActive(SettingActions.CanRate);
+    /// <summary>Whether the rate row shows: while the game may still ask, and only with a store page to send the player to.</summary>
+    public static bool CanRate => RateManager.Instance is { AllowRate: true, HasStoreAddress: true };
+
+    void ShowRateRow() => rateRow?.SetActive(CanRate);
 
     void ShowUserId()
     {
