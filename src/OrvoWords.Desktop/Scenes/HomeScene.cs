@@ -34,7 +34,8 @@ public static class HomeScene
         Title(canvas);
         Wheel(canvas);
 
-        var play = UiKit.TextButton(canvas, PlayButtonName, LTLocalization.GetText(LocalizationKeys.Play), Theme.Primary, new Vector2(600, 180), 84);
+        var play = UiKit.TextButton(canvas, PlayButtonName, "", Theme.Primary, new Vector2(600, 180), 84);
+        OrvoText.Bind(play.Label, LocalizationKeys.Play);
         play.Rect.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
         play.Face.outlineColor = Theme.PrimaryDark;
         play.Face.outlineThickness = 6;
@@ -50,7 +51,8 @@ public static class HomeScene
         var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
-        var like = UiKit.TextButton(canvas, PageButtonName, LTLocalization.GetText(LocalizationKeys.LikeUs), Theme.Secondary, new Vector2(380, 110), 46);
+        var like = UiKit.TextButton(canvas, PageButtonName, "", Theme.Secondary, new Vector2(380, 110), 46);
+        OrvoText.Bind(like.Label, LocalizationKeys.LikeUs);
         like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
         Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
         like.Label.rectTransform.Stretch(80, 8, 24, 8);
