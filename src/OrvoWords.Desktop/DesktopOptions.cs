@@ -14,6 +14,7 @@ public sealed class DesktopOptions
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
         "  --open PLACE          after start-up go to map, leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
         "                        or bonus (stay on Home with the daily bonus open when it is ready),\n" +
+        "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate,\n" +
         "                        or settings (the settings over Home; settings:sync also presses the update button)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
@@ -90,7 +91,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, bonus, leaderboard, settings, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, bonus, leaderboard, settings, shop, notice, dollars, challenge, rate, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;

@@ -15,6 +15,11 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
     public bool SpinWheel { get; init; }
 
+    /// <summary>A view opened over Home: "shop", "shop:buy" (the purchase sheet of the first pack), "notice", "dollars", "challenge" or "rate".</summary>
+    public string? View { get; init; }
+
+    public static readonly string[] Views = { "shop", "shop:buy", "notice", "dollars", "challenge", "rate" };
+
     /// <summary>Opens the settings over Home.</summary>
     public bool Settings { get; init; }
 
@@ -24,6 +29,7 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     public static StartPlace? Parse(string text)
     {
         if (text == "settings:sync") return new StartPlace(SceneIndex.Home, 0, 0, 0) { Settings = true, SyncSettings = true };
+        if (Array.IndexOf(Views, text) >= 0) return new StartPlace(SceneIndex.Home, 0, 0, 0) { View = text };
         if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];

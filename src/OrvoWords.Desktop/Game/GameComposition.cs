@@ -24,6 +24,8 @@ public static class GameComposition
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
         LevelTemplates.Register();
+        RewardViewTemplates.Register();
+        RateUsPopupTemplate.Register();
         FullScreenSetting.Install();
     }
 

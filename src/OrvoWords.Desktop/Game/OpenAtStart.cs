@@ -23,6 +23,13 @@ public sealed class OpenAtStart : Component
     protected override void Update()
     {
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        if (place.View != null)
+        {
+            waited += Time.unscaledDeltaTime;
+            if (!ViewsAtStart.Open(place.View, waited)) return;
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.Leaderboard)
         {
             // The board says "not signed in" until the sign-in answers; give it that moment.

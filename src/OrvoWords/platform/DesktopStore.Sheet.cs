@@ -38,15 +38,15 @@ public sealed partial class DesktopStore
     void BuildSheet(Sheet s, RectTransform panel)
     {
         StandInUi.Fill(panel, "Backdrop", StandInUi.Backdrop with { A = 0.85f }).raycastTarget = true;
-        var card = StandInUi.Box(panel, "Sheet", new Vector2(0, -40), new Vector2(500, 520), StandInUi.Card, 28);
+        var card = StandInUi.Box(panel, "Sheet", new Vector2(0, -40), new Vector2(860, 860), StandInUi.Card, 40);
         card.raycastTarget = true;
         var c = card.rectTransform;
-        StandInUi.Label(c, "Mark", SheetMark, new Vector2(0, 200), new Vector2(460, 70), 28, StandInUi.Accent);
-        StandInUi.Label(c, "Product", s.Product.Title, new Vector2(0, 100), new Vector2(460, 80), 40, Color.White);
-        StandInUi.Label(c, "Price", s.Product.LocalizedPriceString, new Vector2(0, 20), new Vector2(460, 80), 52, Color.White);
-        StandInUi.Label(c, "Note", "This computer's store stand-in: no payment is taken.", new Vector2(0, -60), new Vector2(460, 60), 22, StandInUi.Muted);
-        StandInUi.Button(c, "Cancel", CancelLabel, new Vector2(-115, -180), new Vector2(200, 84), PressCancel);
-        StandInUi.Button(c, "Buy", BuyLabel, new Vector2(115, -180), new Vector2(200, 84), PressBuy);
+        StandInUi.Label(c, "Mark", SheetMark, new Vector2(0, 340), new Vector2(800, 90), 44, StandInUi.Accent);
+        StandInUi.Label(c, "Product", s.Product.Title, new Vector2(0, 180), new Vector2(800, 100), 64, Color.White);
+        StandInUi.Label(c, "Price", s.Product.LocalizedPriceString, new Vector2(0, 50), new Vector2(800, 120), 96, Color.White);
+        StandInUi.Label(c, "Note", "No payment is taken on this computer.", new Vector2(0, -80), new Vector2(800, 80), 36, StandInUi.Muted);
+        StandInUi.Button(c, "Cancel", CancelLabel, new Vector2(-190, -290), new Vector2(330, 120), PressCancel);
+        StandInUi.Button(c, "Buy", BuyLabel, new Vector2(190, -290), new Vector2(330, 120), PressBuy);
     }
 
     /// <summary>The sheet's Buy: the purchase completes with a fresh transaction id on a later frame.</summary>

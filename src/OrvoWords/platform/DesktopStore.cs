@@ -32,17 +32,18 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
 
     readonly List<string> operations = new();
     readonly LaterFrames later = new();
-    readonly Dictionary<string, Listing> listings;
+    Dictionary<string, Listing>? listings;
     readonly List<StoreProduct> products = new();
     readonly string filePath;
     HeldFile held = new();
     IStoreListener? listener;
     int nextTransaction;
 
-    public DesktopStore(StoreStandInSettings settings, string dataDirectory, IReadOnlyDictionary<string, Listing> listings)
+    /// <param name="listings">What the store's console lists; by default the catalogue's own prices, read when it starts.</param>
+    public DesktopStore(StoreStandInSettings settings, string dataDirectory, IReadOnlyDictionary<string, Listing>? listings = null)
     {
         Settings = settings;
-        this.listings = new Dictionary<string, Listing>(listings, StringComparer.Ordinal);
+        if (listings != null) this.listings = new Dictionary<string, Listing>(listings, StringComparer.Ordinal);
         filePath = Path.Combine(dataDirectory, StoreStandInSettings.OwnedFileName);
         EngineRuntime.Current.AddService(this);
     }
@@ -79,6 +80,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
     {
         Note("Initialize " + definitions.Count.ToString(CultureInfo.InvariantCulture));
         this.listener = listener;
+        listings ??= ListingsOf(GameData.Instance.iapProductList);
         held = ReadHeld();
         later.Post(Settings.InitSeconds, () =>
         {
@@ -91,7 +93,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
             products.Clear();
             foreach (var d in definitions)
             {
-                var listing = listings.GetValueOrDefault(d.Id);
+                var listing = listings!.GetValueOrDefault(d.Id);
                 if (listing == null)
                 {
                     Log.Warning($"Test store: \"{d.Id}\" has no listing; the store does not offer it.");

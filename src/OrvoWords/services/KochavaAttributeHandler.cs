@@ -21,6 +21,7 @@ public sealed class KochavaAttributeHandler : Component
     {
         public KochavaAttributeHandler? Instance;
         public bool? OverrideGate;
+        public Action? Changed;
     }
 
     static Run State => Service<Run>.GetOrAdd(static () => new Run());
@@ -53,6 +54,13 @@ public sealed class KochavaAttributeHandler : Component
 
     public static void SetGateForTests(bool? open) => State.OverrideGate = open;
 
+    /// <summary>Raised when this run's answer promoted the install (the gate may have opened while a screen is up).</summary>
+    public static event Action? Changed
+    {
+        add => State.Changed += value;
+        remove => State.Changed -= value;
+    }
+
     protected override void Awake()
     {
         State.Instance = this;
@@ -84,8 +92,10 @@ public sealed class KochavaAttributeHandler : Component
             Log.Info($"Attribution answered no network; the install stays attributed to \"{network}\".");
             return;
         }
+        bool promotedNow = !FromPromotion && answered != Free;
         if (text.Length >= LongAnswer) network = answered;
         Preferences.Plain.SetString(NetworkKey, answered);
+        if (promotedNow) State.Changed?.Invoke();
     }
 
     /// <summary>The top-level text member "network" of a long answer; anything else counts as "FREE" (logged).</summary>

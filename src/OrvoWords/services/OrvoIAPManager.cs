@@ -58,7 +58,7 @@ public sealed class OrvoIAPManager : IStoreListener
         if (Store == null)
         {
             var settings = StoreStandInSettings.FromSettings();
-            if (settings.Enabled) Store = new DesktopStore(settings, AppPaths.DataDirectory, DesktopStore.ListingsOf(iapProductDataList));
+            if (settings.Enabled) Store = new DesktopStore(settings, AppPaths.DataDirectory);
         }
         if (Store == null)
         {

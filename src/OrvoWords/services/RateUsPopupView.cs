@@ -7,17 +7,18 @@ namespace OrvoGame;
 /// <summary>Five stars and a submit button: four or five stars go to the store page; any rating stops the asking.</summary>
 public sealed class RateUsPopupView : BaseView
 {
-    public sealed record Parts(Image[] Stars, Button[] StarButtons, Button Submit, Button Close) : ITreeParts;
+    public sealed record Parts(Graphic[] Stars, Button[] StarButtons, Button Submit, Button Close) : ITreeParts;
 
-    public Color yellowStar = new(1f, 0.78f, 0.2f, 1f);
-    public Color grayStar = new(0.75f, 0.75f, 0.78f, 1f);
+    // Tints over the star's own gold: full for a selected star, a faint grey for the others.
+    public Color yellowStar = Color.White;
+    public Color grayStar = new(0.55f, 0.55f, 0.6f, 0.35f);
     public int rateLevel = -1;
     public bool isRate;
     Parts? parts;
 
     public void Bind(Parts parts) => this.parts = parts;
 
-    public IReadOnlyList<Image> stars => parts?.Stars ?? Array.Empty<Image>();
+    public IReadOnlyList<Graphic> stars => parts?.Stars ?? Array.Empty<Graphic>();
 
     public override void InitOnce(BaseContext context)
     {

@@ -35,12 +35,27 @@ public sealed class HomeController : BaseController
         {
             if (!Preferences.Plain.HasKey(MoneyNoticeKey)) ContextManager.Instance.Push(new MoneyNoticeViewContext());
         }
-        else parts?.CashOut.SetActive(false);
+        else
+        {
+            parts?.CashOut.SetActive(false);
+            KochavaAttributeHandler.Changed += OnGateChanged;
+        }
         RefreshDailyBonus();
         // A spin the player quit during is paid now, once.
         OrvoGame.FreeSpin.Settle();
         RefreshFreeSpin();
     }
+
+    /// <summary>A first run's attribution arrives while Home is up: show the cash features without waiting for the next screen.</summary>
+    void OnGateChanged()
+    {
+        if (IsDestroyed || !KochavaAttributeHandler.HaveCashOut) return;
+        KochavaAttributeHandler.Changed -= OnGateChanged;
+        parts?.CashOut.SetActive(true);
+        if (!Preferences.Plain.HasKey(MoneyNoticeKey) && !ContextManager.Instance.HaveActiveWindow) ContextManager.Instance.Push(new MoneyNoticeViewContext());
+    }
+
+    protected override void OnDestroy() => KochavaAttributeHandler.Changed -= OnGateChanged;
 
     /// <summary>The free-spin button shows while the hourly spin waits.</summary>
     public void RefreshFreeSpin() => parts?.FreeSpin?.SetActive(OrvoGame.FreeSpin.IsReady());
