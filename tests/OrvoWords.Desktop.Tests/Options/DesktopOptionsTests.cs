@@ -35,6 +35,16 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open settings", false)]
+    [InlineData("--open=settings:sync", true)]
+    public void The_settings_open_over_home(string line, bool sync)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(1, 0, 0, 0) { Settings = true, SyncSettings = sync }, o!.OpenAt);
+    }
+
+    [Theory]
     [InlineData("--open level:0,0,1 --demo trace", DemoStep.Trace)]
     [InlineData("--demo=half --open level:6,2,5", DemoStep.Half)]
     [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]

@@ -194,6 +194,9 @@ public sealed class SettingRowsTests
             SceneManager.LoadScene(index);
             Assert.True(stage.Game.RunUntilScene(name));
             stage.Game.Host.StepFrames(30);
+            // What opens by itself on arrival (the cash-out notice) is not what is looked at here.
+            while (ContextManager.Instance.HaveActiveWindow) ContextManager.Instance.Pop();
+            stage.Game.Host.StepFrames(2);
 
             var gear = SettingsStage.FindGear();
             Assert.NotNull(gear);
