@@ -170,11 +170,11 @@ public static class SettingViewTemplate
         grid.padding = new RectOffset(0, 0, 28, 0);
 
         Button(down, Leaf(Names.HowToPlay), LocalizationKeys.HowToPlayTitle, Theme.Primary, IconKind.Hint);
-        Button(Cell(down, "rate_us"), "btn", LocalizationKeys.RateUs, Theme.Gold, IconKind.Star);
+        Button(Cell(down, "rate_us"), "btn", LocalizationKeys.RateUs, Theme.Gem, IconKind.Star);
         Button(Cell(down, "email"), "btn", LocalizationKeys.ContactUs, Theme.Secondary, null);
         Button(down, Leaf(Names.Privacy), LocalizationKeys.PrivacyPolicy, Theme.InkSoft, null);
         Button(down, Leaf(Names.TermsOfUse), LocalizationKeys.TermsOfUse, Theme.InkSoft, null);
-        Button(Cell(down, "RestorePurchase"), "Button", LocalizationKeys.RestorePurchases, Theme.Gem, IconKind.Gem);
+        Button(Cell(down, "RestorePurchase"), "Button", LocalizationKeys.RestorePurchases, Theme.Secondary, IconKind.Gem);
 
         var version = UiKit.Label(down, Leaf(Names.Version), "", 34, Theme.InkSoft);
         version.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
