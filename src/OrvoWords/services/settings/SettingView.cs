@@ -26,9 +26,7 @@ public sealed class SettingView : StandardView
     bool fullScreenShown;
     string updateLabelKey = LocalizationKeys.Sync;
 
-    /// <summary>True once the update button was used in this opening; it stays off unless that sync fails.</summary>
-    public bool UpdateUsed { get; private set; }
-
+    /// <summary>Off from a tap until this opening ends, unless the sync fails.</summary>
     public bool IsUpdateButtonUsable => updateBtn is { interactable: true };
 
     public override void InitOnce(BaseContext context)
@@ -113,8 +111,9 @@ public sealed class SettingView : StandardView
 
     T? Find<T>(string path) where T : Component
     {
-        var found = FindObject(path)?.GetComponent<T>();
-        if (found == null && transform.Find(path) != null) Log.Error($"The settings view's \"{path}\" has no {typeof(T).Name}.");
+        var at = FindObject(path);
+        var found = at?.GetComponent<T>();
+        if (at != null && found == null) Log.Error($"The settings view's \"{path}\" has no {typeof(T).Name}.");
         return found;
     }
 
@@ -166,7 +165,6 @@ public sealed class SettingView : StandardView
     void OnUpdateClick()
     {
         if (!IsUpdateButtonUsable) return;
-        UpdateUsed = true;
         SetUpdateUsable(false, LocalizationKeys.Syncing);
         Click();
         var server = ServerController.Instance;
@@ -201,7 +199,6 @@ public sealed class SettingView : StandardView
         if (updateBtn == null) return;
         updateBtn.interactable = usable;
         updateLabelKey = labelKey;
-        if (updateBtn.targetGraphic is { } face) face.color = usable ? Orvo.Engine.Maths.Color.White : Utility.DarkColor;
         if (updateLabel != null) updateLabel.text = LTLocalization.GetText(labelKey);
     }
 

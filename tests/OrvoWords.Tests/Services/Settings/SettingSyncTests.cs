@@ -84,9 +84,11 @@ public sealed class SettingSyncTests : IClassFixture<GameServerFixture>
         using var stage = StageOn(NothingListens());
         using var run = stage.Game.Enter();
         var view = stage.Open();
+        var face = stage.ButtonAt(Names.UpdateButton).targetGraphic!.color;
         stage.Tap(Names.UpdateButton);
         Assert.False(view.IsUpdateButtonUsable);
         stage.RunUntil(() => view.IsUpdateButtonUsable);
+        Assert.Equal(face, stage.ButtonAt(Names.UpdateButton).targetGraphic!.color);
 
         Assert.Equal(LTLocalization.Format(LocalizationKeys.SyncFailed, ResultCodes.NetworkFailure), Toasts.Current);
         Assert.Equal(NotSynced, stage.TextAt(Names.UserId));
