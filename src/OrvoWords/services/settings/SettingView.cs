@@ -38,7 +38,6 @@ public sealed class SettingView : StandardView
         ShowMusicSwitch(bgSoundIsOn);
         ShowSoundSwitch(soundEffectsOn);
         ShowFullScreenSwitch(FullScreenSetting.IsOn);
-        ShowLanguage();
 
         Listen(backBtn, OnBackClick);
         Listen(soundBtn, OnMusicClick);
@@ -56,8 +55,7 @@ public sealed class SettingView : StandardView
         Listen(restorePurchase, OnRestoreClick);
 
         ShowRateRow();
-        if (versionText != null) versionText.text = LTLocalization.GetText(LocalizationKeys.VersionPrefix) + AppVersion.Name;
-        ShowUserId();
+        ShowOwnTexts();
     }
 
     public override void OnResume(BaseContext context)
@@ -155,10 +153,15 @@ public sealed class SettingView : StandardView
     {
         Click();
         LanguageChoice.Choose(LanguageChoice.Next(LanguageChoice.Saved, step));
+        ShowOwnTexts();
+    }
+
+    /// <summary>The texts this view sets itself (the labels' fixed texts follow the tables on their own).</summary>
+    void ShowOwnTexts()
+    {
         ShowLanguage();
-        // Texts this view sets itself follow the new tables too.
-        if (versionText != null) versionText.text = LTLocalization.GetText(LocalizationKeys.VersionPrefix) + AppVersion.Name;
         ShowUserId();
+        if (versionText != null) versionText.text = LTLocalization.GetText(LocalizationKeys.VersionPrefix) + AppVersion.Name;
         if (updateLabel != null) updateLabel.text = LTLocalization.GetText(updateLabelKey);
     }
 
