@@ -16,7 +16,10 @@ public sealed class StartupOrderTests
             "TimeManager.Init",
             "ClaimTimerHelper.Init",
             "PluginManager.Init",
+            "OrvoIAPManager.Init",
             "AudioManager",
+            "RateManager",
+            "IapResultManager",
             "LTLocalization.Init",
         }, StartupSteps.Ran);
         // The timer was made after the clock was read: a timer claimable at once starts one period back from start-up.
