@@ -28,6 +28,9 @@ public sealed class OrvoIAPManager : IStoreListener
     /// <summary>The store; the desktop stand-in (or none, with the store setting off) unless the composition gives one before <see cref="Init"/>.</summary>
     public IStore? Store { get; set; }
 
+    /// <summary>The stand-in's settings; read from the settings file unless given before <see cref="Init"/>.</summary>
+    public StoreStandInSettings? StoreSettings { get; set; }
+
     /// <summary>False when this build runs without a store (setting "off").</summary>
     public bool HasStore => Store != null;
 
@@ -57,7 +60,7 @@ public sealed class OrvoIAPManager : IStoreListener
         Registered = definitions;
         if (Store == null)
         {
-            var settings = StoreStandInSettings.FromSettings();
+            var settings = StoreSettings ??= StoreStandInSettings.FromSettings();
             if (settings.Enabled) Store = new DesktopStore(settings, AppPaths.DataDirectory);
         }
         if (Store == null)

@@ -18,6 +18,8 @@ public sealed class RateUsPopupView : BaseView
 
     public void Bind(Parts parts) => this.parts = parts;
 
+    public Button? CloseButton => parts?.Close;
+
     public IReadOnlyList<Graphic> stars => parts?.Stars ?? Array.Empty<Graphic>();
 
     public override void InitOnce(BaseContext context)
