@@ -22,6 +22,7 @@ public sealed class ServerControllerSyncTests
     static Outcome Sync(NetStage stage, int localVersion = 5)
     {
         stage.Profile.Version = localVersion - 1; // the setter's own save adds one
+        if (localVersion == int.MaxValue) stage.Profile.Version = int.MaxValue;
         Assert.Equal(localVersion, stage.Profile.Version);
         var outcome = new Outcome();
         stage.Session.SynchroUserData(() => outcome.Succeeded++, code => outcome.Failed.Add(code));
@@ -45,6 +46,17 @@ public sealed class ServerControllerSyncTests
         Assert.Equal((uploadedVersion, "U-9"), (sent.Version, sent.UserId));
         Assert.Equal((uploadedVersion, "U-9"), (stage.Profile.Version, stage.Profile.UserId));
         Assert.Equal(LTLocalization.GetText(LocalizationKeys.SyncStored), Toasts.Current);
+    }
+
+    [Fact]
+    public void The_save_counter_stops_at_its_largest_value_and_still_uploads()
+    {
+        using var stage = StageAnswering(NetStage.UserDataJson("U-9", 5));
+        var outcome = Sync(stage, localVersion: int.MaxValue);
+
+        Assert.Equal(1, outcome.Succeeded);
+        Assert.Equal(int.MaxValue, stage.Profile.Version);
+        Assert.Equal(int.MaxValue, MessageReader.ReadUserData(Assert.Single(stage.Listener.Requests, NetStage.IsUpload).Body).Version);
     }
 
     [Fact]
