@@ -4,20 +4,23 @@ using Orvo.Engine.Diagnostics;
 using Orvo.Engine.UI;
 using OrvoGame;
 using OrvoWords.Protocol;
+using OrvoWords.Tests.Services.Net;
 using Names = OrvoGame.SceneTreeNames.Settings;
 
 namespace OrvoWords.Tests.Services.Settings;
 
 /// <summary>One game server for the class's tests, each game with its own install and so its own account.</summary>
-public sealed class GameServerFixture : IDisposable
+public sealed class GameServerFixture : IAsyncLifetime
 {
-    readonly Lazy<GameServerChild> server = new(GameServerChild.Start);
+    RealServer? server;
 
-    public string BaseUrl => server.Value.BaseUrl;
+    public string BaseUrl => server!.BaseUrl;
 
-    public void Dispose()
+    public async Task InitializeAsync() => server = await RealServer.StartAsync();
+
+    public async Task DisposeAsync()
     {
-        if (server.IsValueCreated) server.Value.Dispose();
+        if (server != null) await server.DisposeAsync();
     }
 }
 
@@ -37,6 +40,7 @@ public sealed class SettingSyncTests : IClassFixture<GameServerFixture>
         var stage = new SettingsStage();
         using var run = stage.Game.Enter();
         NetManager.Instance!.SetBaseUrl(baseUrl);
+        NetManager.Instance.key = RealServer.Key;
         return stage;
     }
 
