@@ -24,7 +24,7 @@ public sealed class SettingsWindowTests
         var png = scratch.File("settings.png");
         var data = Path.Combine(scratch.Path, "data");
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--open", "settings", "--window", "540x960", "--screenshot", png, "--quit-after", "3" });
+        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--open", "settings", "--window", "540x960", "--screenshot", png, "--quit-after", "8" });
 
         Assert.False(run.TimedOut, "The game did not exit after --quit-after.");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");
@@ -48,7 +48,7 @@ public sealed class SettingsWindowTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"format\":1,\"values\":{\"full_screen\":{\"int\":1}}}");
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--window", "540x960", "--screenshot", png, "--quit-after", "3" });
+        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--window", "540x960", "--screenshot", png, "--quit-after", "8" });
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");
         Assert.Contains("Window full screen.", File.ReadAllText(Path.Combine(data, "orvo.log")));
