@@ -109,7 +109,7 @@ public static class RewardViewTemplates
             OrvoText.Bind(entry.Label, ChallengeKeys[i]);
             entries[i] = new ChallengeView.Entry(ChallengeIds[i], entry.Button);
         }
-        var board = UiKit.TextButton(card, "Btn_leaderboard", "", Theme.Gem, new Vector2(480, 110), 44);
+        var board = UiKit.TextButton(card, "Btn_board", "", Theme.Gem, new Vector2(480, 110), 44);
         board.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(480, 110));
         board.Label.rectTransform.Stretch(90, 8, 24, 8);
         Icons.Add(board.Rect, "star", IconKind.Star, 60).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));
