@@ -18,12 +18,7 @@ public static class RateUsPopupTemplate
     {
         var (root, card) = ViewCard.Create("RateUsPopup", new Vector2(880, 740));
         ViewCard.Title(card, LocalizationKeys.RateTitle);
-        var face = UiKit.Panel(card, "CloseButton", Theme.Danger, 0, ImageShape.Circle);
-        face.rectTransform.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(100, 100));
-        face.outlineColor = Theme.Light;
-        face.outlineThickness = 6;
-        var close = UiKit.Tappable(face);
-        Icons.Add(face.transform, "icon", IconKind.Close, 50, Theme.Light);
+        var close = ViewCard.CloseCross(card, "CloseButton");
 
         var message = UiKit.Label(card, "message", "", 42, Theme.InkSoft);
         message.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(760, 80));

@@ -61,25 +61,8 @@ public static class RewardViewTemplates
         var (root, card) = ViewCard.Create("MoneyNoticeView", new Vector2(900, 1060));
         ViewCard.Title(card, LocalizationKeys.MoneyNoticeTitle);
         var lines = new Text[3];
-        for (int k = 0; k < 3; k++)
-        {
-            var row = UiKit.Panel(card, "coin" + (k + 1), Theme.Cell, 40);
-            row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -250 - k * 150), new Vector2(780, 130));
-            Icons.Add(row.transform, "coin", IconKind.Coin, 80).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80));
-            lines[k] = UiKit.Label(row.transform, "Text", "", 44, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
-            lines[k].rectTransform.Stretch(130, 6, 24, 6);
-            lines[k].resizeTextForBestFit = true;
-            lines[k].resizeTextMinSize = 24;
-            lines[k].resizeTextMaxSize = 44;
-        }
-        var money = UiKit.Panel(card, "money1", Theme.Money with { A = 0.18f }, 40);
-        money.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -700), new Vector2(780, 130));
-        Icons.Add(money.transform, "dollar", IconKind.Dollar, 80).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80));
-        var cash = UiKit.Label(money.transform, "Text", "", 44, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
-        cash.rectTransform.Stretch(130, 6, 24, 6);
-        cash.resizeTextForBestFit = true;
-        cash.resizeTextMinSize = 22;
-        cash.resizeTextMaxSize = 44;
+        for (int k = 0; k < 3; k++) lines[k] = NoticeLine(card, "coin" + (k + 1), -250 - k * 150, Theme.Cell, IconKind.Coin);
+        var cash = NoticeLine(card, "money1", -700, Theme.Money with { A = 0.18f }, IconKind.Dollar);
 
         var back = UiKit.TextButton(card, "back", "", Theme.Secondary, new Vector2(300, 120), 48);
         back.Rect.Place(new Vector2(0.5f, 0), new Vector2(-230, 190), new Vector2(300, 120));
@@ -91,6 +74,20 @@ public static class RewardViewTemplates
         var testMode = ViewCard.TestModeLine(card);
         root.AddComponent<MoneyNoticeView>().Bind(new MoneyNoticeView.Parts(back.Button, notice.Button, lines, cash, testMode));
         return root;
+    }
+
+    /// <summary>A row of the notice: an icon and a one-line text named "Text".</summary>
+    static Text NoticeLine(RectTransform card, string name, float y, Orvo.Engine.Maths.Color color, IconKind icon)
+    {
+        var row = UiKit.Panel(card, name, color, 40);
+        row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(780, 130));
+        Icons.Add(row.transform, "icon", icon, 80).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80));
+        var text = UiKit.Label(row.transform, "Text", "", 44, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
+        text.rectTransform.Stretch(130, 6, 24, 6);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 22;
+        text.resizeTextMaxSize = 44;
+        return text;
     }
 
     static GameObject Challenge()
@@ -109,7 +106,7 @@ public static class RewardViewTemplates
             OrvoText.Bind(entry.Label, ChallengeKeys[i]);
             entries[i] = new ChallengeView.Entry(ChallengeIds[i], entry.Button);
         }
-        var board = UiKit.TextButton(card, "Btn_leaderboard", "", Theme.Gem, new Vector2(480, 110), 44);
+        var board = UiKit.TextButton(card, "Btn_board", "", Theme.Gem, new Vector2(480, 110), 44);
         board.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(480, 110));
         board.Label.rectTransform.Stretch(90, 8, 24, 8);
         Icons.Add(board.Rect, "star", IconKind.Star, 60).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(60, 60));

@@ -48,9 +48,9 @@ internal static class ViewCard
         return strip.gameObject;
     }
 
-    public static Button CloseCross(RectTransform card)
+    public static Button CloseCross(RectTransform card, string name = "Btn_close")
     {
-        var face = UiKit.Panel(card, "Btn_close", Theme.Danger, 0, ImageShape.Circle);
+        var face = UiKit.Panel(card, name, Theme.Danger, 0, ImageShape.Circle);
         face.rectTransform.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(100, 100));
         face.outlineColor = Theme.Light;
         face.outlineThickness = 6;

@@ -5,7 +5,7 @@ using Orvo.Engine.UI;
 namespace OrvoGame;
 
 /// <summary>Five stars and a submit button: four or five stars go to the store page; any rating stops the asking.</summary>
-public sealed class RateUsPopupView : BaseView
+public sealed class RateUsPopupView : StandardView
 {
     public sealed record Parts(Graphic[] Stars, Button[] StarButtons, Button Submit, Button Close) : ITreeParts;
 
@@ -75,18 +75,5 @@ public sealed class RateUsPopupView : BaseView
     {
         if (context is RateUsPopupViewContext { callback: { } cb }) cb(isRate);
         base.OnExit(context);
-        DestroySelf();
-    }
-
-    public override void OnPause(BaseContext context)
-    {
-        base.OnPause(context);
-        gameObject.SetActive(false);
-    }
-
-    public override void OnResume(BaseContext context)
-    {
-        base.OnResume(context);
-        gameObject.SetActive(true);
     }
 }

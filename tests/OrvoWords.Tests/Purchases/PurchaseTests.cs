@@ -84,6 +84,23 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_sheet_pauses_the_scene_as_an_ad_does_and_the_back_key_cancels_it()
+    {
+        using var rig = new StoreRig();
+        var shop = rig.OpenShop();
+        using var log = LogCapture.Start();
+        rig.TapBuy(shop, 0);
+        Assert.True(rig.Game.Host.Runtime.ScenePaused);
+        Assert.Contains(log.Entries, e => e.Message == "On Application Pause");
+        rig.Game.Host.TapKey(Orvo.Engine.Input.Key.Escape);
+        rig.Game.Host.StepFrames(3);
+        Assert.False(rig.Store.IsShowingSheet);
+        Assert.False(rig.Game.Host.Runtime.ScenePaused);
+        Assert.Contains(rig.Store.Operations, o => o.EndsWith(" UserCancelled", StringComparison.Ordinal));
+        Assert.True(shop.isShowing);
+    }
+
+    [Fact]
     public void Cancelling_the_sheet_tells_the_player_credits_nothing_and_leaves_the_shop_open()
     {
         using var rig = new StoreRig();

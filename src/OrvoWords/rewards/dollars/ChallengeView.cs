@@ -4,7 +4,7 @@ using Orvo.Engine.UI;
 namespace OrvoGame;
 
 /// <summary>A chooser: each entry hands its id to the caller, then the view closes.</summary>
-public sealed class ChallengeView : BaseView
+public sealed class ChallengeView : StandardView
 {
     public sealed record Entry(string Id, Button Button) : ITreeParts;
 
@@ -33,23 +33,5 @@ public sealed class ChallengeView : BaseView
         Sound.instance?.PlayButton(ButtonType.Default);
         context?.selectCallback?.Invoke(id);
         ContextManager.Instance.Pop();
-    }
-
-    public override void OnExit(BaseContext context)
-    {
-        base.OnExit(context);
-        DestroySelf();
-    }
-
-    public override void OnPause(BaseContext context)
-    {
-        base.OnPause(context);
-        gameObject.SetActive(false);
-    }
-
-    public override void OnResume(BaseContext context)
-    {
-        base.OnResume(context);
-        gameObject.SetActive(true);
     }
 }

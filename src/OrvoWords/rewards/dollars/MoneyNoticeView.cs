@@ -6,7 +6,7 @@ using Orvo.Engine.UI;
 namespace OrvoGame;
 
 /// <summary>How cash-out works: the gift-card prices and the cash-out amount. "Got it" stops it for good; "back" only closes it.</summary>
-public sealed class MoneyNoticeView : BaseView
+public sealed class MoneyNoticeView : StandardView
 {
     public const string STOTRE_KEY = "money_notice_key";
 
@@ -47,22 +47,4 @@ public sealed class MoneyNoticeView : BaseView
     /// <summary>"X1000= 1$ …": the coins and the whole dollars of the card they buy.</summary>
     public static string CardLine(int coins, int dollars) =>
         string.Format(CultureInfo.InvariantCulture, LTLocalization.GetText(LocalizationKeys.MoneyNoticeCardLine), coins, dollars);
-
-    public override void OnExit(BaseContext context)
-    {
-        base.OnExit(context);
-        DestroySelf();
-    }
-
-    public override void OnPause(BaseContext context)
-    {
-        base.OnPause(context);
-        gameObject.SetActive(false);
-    }
-
-    public override void OnResume(BaseContext context)
-    {
-        base.OnResume(context);
-        gameObject.SetActive(true);
-    }
 }
