@@ -62,7 +62,7 @@ public static class LevelSelectScene
 
         using (TemplateScope.Open())
             controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
-        // The dialogs the header and the settings open (the shop, how to play).
+        // The header's shop buttons open their dialog here too.
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
