@@ -20,7 +20,8 @@ public sealed class GameHost : IDisposable
     readonly DataDirectoryLock? instanceLock;
     bool abandoned;
 
-    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false, string systemLanguage = "en-US")
+    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false,
+        string attribution = OrvoGame.AttributionStandInSettings.Organic, string systemLanguage = "en-US")
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();
@@ -36,6 +37,9 @@ public sealed class GameHost : IDisposable
         // The game's own tests play without ad breaks: the network stays down until a test brings it up.
         var ads = adFill ? new OrvoGame.AdStandInSettings() : new OrvoGame.AdStandInSettings { InitSeconds = double.PositiveInfinity };
         OrvoGame.PluginManager.Instance.AdNetwork = new OrvoGame.DesktopAdNetwork(ads);
+        // An organic install unless a test asks for another: the cash features stay off, as for most players.
+        OrvoGame.PluginManager.Instance.Attribution = new OrvoGame.DesktopAttribution(new OrvoGame.AttributionStandInSettings { Mode = attribution });
+        OrvoGame.OrvoIAPManager.Instance.Store = new OrvoGame.DesktopStore(new OrvoGame.StoreStandInSettings(), DataDirectory);
         GameComposition.Start(Host.Runtime);
     }
 
@@ -48,6 +52,26 @@ public sealed class GameHost : IDisposable
         {
             using var run = Enter();
             return (OrvoGame.DesktopAdNetwork)OrvoGame.PluginManager.Instance.AdNetwork!;
+        }
+    }
+
+    /// <summary>This game's store stand-in: its sheet, its file and its ordered log.</summary>
+    public OrvoGame.DesktopStore Store
+    {
+        get
+        {
+            using var run = Enter();
+            return (OrvoGame.DesktopStore)OrvoGame.OrvoIAPManager.Instance.Store!;
+        }
+    }
+
+    /// <summary>This game's attribution stand-in.</summary>
+    public OrvoGame.DesktopAttribution Attribution
+    {
+        get
+        {
+            using var run = Enter();
+            return (OrvoGame.DesktopAttribution)OrvoGame.PluginManager.Instance.Attribution!;
         }
     }
 

@@ -30,6 +30,13 @@ public static class Screen
 
     public static void SetWindowSize(int w, int h) => Size.SetWindowSize(w, h);
 
+    /// <summary>Whether the window covers the monitor; false (and ignored when set) without a window.</summary>
+    public static bool fullScreen
+    {
+        get => Core.EngineRuntime.Current.Backend.Window?.IsFullScreen ?? false;
+        set => Core.EngineRuntime.Current.Backend.Window?.SetFullScreen(value);
+    }
+
     public static Vector2 WindowToScreen(Vector2 p) => p - Offset;
     public static Vector2 ScreenToWindow(Vector2 p) => p + Offset;
 }

@@ -23,10 +23,14 @@ public static class GameComposition
         SceneManager.Register(LevelSelectScene.Definition);
         SceneManager.Register(LevelScene.Definition);
         SimpleDialogViewTemplate.Register();
+        SettingViewTemplate.Register();
         DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
         LevelTemplates.Register();
+        RewardViewTemplates.Register();
+        RateUsPopupTemplate.Register();
+        FullScreenSetting.Install();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>

@@ -29,12 +29,30 @@ public sealed class OpenAtStart : Component
             return;
         }
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
+        if (place.View != null)
+        {
+            waited += Time.unscaledDeltaTime;
+            if (!ViewsAtStart.Open(place.View, waited)) return;
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.Leaderboard)
         {
             // The board says "not signed in" until the sign-in answers; give it that moment.
             waited += Time.unscaledDeltaTime;
             if (PluginManager.Instance.Leaderboard?.IsSignedIn != true && waited < 2f) return;
             PluginManager.Instance.ShowLeaderBoard();
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (place.Settings)
+        {
+            ContextManager.Instance.Push(new SettingViewContext());
+            if (place.SyncSettings)
+            {
+                var update = UIManager.Instance.Canvas?.gameObject.GetComponentInChildren<SettingView>()?.transform.Find(SceneTreeNames.Settings.UpdateButton);
+                update?.GetComponent<Orvo.Engine.UI.Button>()?.onClick.Invoke();
+            }
             GameObject.Destroy(gameObject);
             return;
         }

@@ -26,9 +26,6 @@ public static class HomeScene
 
     public static SceneDefinition Definition => new(SceneIndex.Home, Name, Build);
 
-    /// <summary>The top row's buttons are placed across the reference width, centred, so a wide window keeps them over the title.</summary>
-    const float RowHalfWidth = 540;
-
     static void Build(Scene scene)
     {
         ShowFPS.Ensure();
@@ -39,7 +36,8 @@ public static class HomeScene
         TileLogo.Build(canvas, new Vector2(0.5f, 0.8f));
         Wheel(canvas);
 
-        var play = UiKit.TextButton(canvas, PlayButtonName, LTLocalization.GetText(LocalizationKeys.Play), Theme.Primary, new Vector2(600, 180), 84);
+        var play = UiKit.TextButton(canvas, PlayButtonName, "", Theme.Primary, new Vector2(600, 180), 84);
+        OrvoText.Bind(play.Label, LocalizationKeys.Play);
         play.Rect.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
         play.Face.outlineColor = Theme.PrimaryDark;
         play.Face.outlineThickness = 6;
@@ -55,16 +53,26 @@ public static class HomeScene
         var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
-        var like = UiKit.TextButton(canvas, PageButtonName, LTLocalization.GetText(LocalizationKeys.LikeUs), Theme.Secondary, new Vector2(380, 110), 46);
+        var like = UiKit.TextButton(canvas, PageButtonName, "", Theme.Secondary, new Vector2(380, 110), 46);
+        OrvoText.Bind(like.Label, LocalizationKeys.LikeUs);
         like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
         Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
         like.Label.rectTransform.Stretch(80, 8, 24, 8);
         like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
+        // One row of top buttons: the daily bonus and the free spin from the left, Best and the cash-out from the right.
+        var row = canvas.gameObject.AddComponent<Parts.TopButtonRow>();
         var bonus = DailyBonusButton(canvas, controller);
         var spin = FreeSpinButton(canvas, controller);
-        controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject, spin.gameObject));
-        LeaderboardButton(canvas);
+        var best = LeaderboardButton(canvas);
+        var cashOut = CashOutButton(canvas);
+        row.Add(bonus.rectTransform, 340, 250);
+        row.Add(spin.rectTransform, 300, 230);
+        row.Add(best.rectTransform, 220, 180, right: true);
+        row.Add(cashOut.rectTransform, 300, 230, right: true);
+        controller.Bind(new HomeController.Parts(cashOut.gameObject, bonus.gameObject, spin.gameObject));
+        // Bottom right: the top row is full of reward buttons and cash-out.
+        MenuSceneLayout.SettingsButton(canvas, new Vector2(1, 0), new Vector2(-100, 100));
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
@@ -119,54 +127,40 @@ public static class HomeScene
         return bar;
     }
 
-    static Button CashOutButton(RectTransform canvas)
-    {
-        var button = UiKit.TextButton(canvas, CashOutButtonName, "Cash out", Theme.Money, new Vector2(300, 100), 40);
-        button.Rect.Place(new Vector2(0.5f, 1), new Vector2(RowHalfWidth - 40, -50), new Vector2(300, 100), new Vector2(1, 1));
-        Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
-        button.Label.rectTransform.Stretch(80, 8, 20, 8);
-        button.Button.onClick.AddListener(OpenWallet);
-        return button.Button;
-    }
+    static Button CashOutButton(RectTransform canvas) =>
+        TopButton(canvas, CashOutButtonName, LTLocalization.GetText(LocalizationKeys.CashOut), Theme.Money, IconKind.Dollar, 64, OpenWallet);
 
     static Button DailyBonusButton(RectTransform canvas, HomeController controller) =>
-        RewardButton(canvas, DailyBonusButtonName, LTLocalization.GetText(LocalizationKeys.DailyBonus), Theme.Gold,
-            x: 40, width: 340, iconSize: 64, labelRight: 20, () => controller.OnClick(HomeController.DAILY_BONUS));
+        TopButton(canvas, DailyBonusButtonName, LTLocalization.GetText(LocalizationKeys.DailyBonus), Theme.Gold,
+            IconKind.Gem, 64, () => controller.OnClick(HomeController.DAILY_BONUS));
 
-    /// <summary>Beside the daily bonus, in the one row of Home's top buttons.</summary>
     static Button FreeSpinButton(RectTransform canvas, HomeController controller) =>
-        RewardButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary,
-            x: 400, width: 300, iconSize: 60, labelRight: 16, () => controller.OnClick(HomeController.FREE_SPIN));
+        TopButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary, IconKind.Gem, 60, () => controller.OnClick(HomeController.FREE_SPIN));
 
-    /// <summary>A top-row button with a gem, shown while its reward is ready.</summary>
-    static Button RewardButton(RectTransform canvas, string name, string text, Color color, float x, float width, float iconSize, float labelRight, Action onClick)
+    /// <summary>A button of the top row: its icon keeps to the left edge and its label fits what width the row gives it.</summary>
+    static Button TopButton(RectTransform canvas, string name, string text, Color color, IconKind icon, float iconSize, Action onClick)
     {
-        var size = new Vector2(width, 100);
+        var size = new Vector2(300, 100);
         var button = UiKit.TextButton(canvas, name, text, color, size, 40);
-        button.Rect.Place(new Vector2(0.5f, 1), new Vector2(x - RowHalfWidth, -50), size, new Vector2(0, 1));
-        Icons.Add(button.Rect, "gem", IconKind.Gem, iconSize).rectTransform.anchoredPosition = new Vector2(-(width / 2 - 50), 0);
-        button.Label.rectTransform.Stretch(80, 8, labelRight, 8);
+        Icons.Add(button.Rect, "icon", icon, iconSize).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(iconSize, iconSize));
+        button.Label.rectTransform.Stretch(86, 8, 18, 8);
         button.Label.resizeTextForBestFit = true;
-        button.Label.resizeTextMinSize = 24;
+        button.Label.resizeTextMinSize = 22;
         button.Label.resizeTextMaxSize = 40;
+        // One line: a narrow row makes the text smaller rather than two lines.
+        button.Label.horizontalOverflow = HorizontalWrapMode.Overflow;
         button.Button.onClick.AddListener(onClick);
         return button.Button;
     }
 
     public const string LeaderboardButtonName = "Btn_leaderboard";
 
-    static void LeaderboardButton(RectTransform canvas)
-    {
-        var button = UiKit.TextButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, new Vector2(220, 100), 40);
-        button.Rect.Place(new Vector2(0.5f, 1), new Vector2(720 - RowHalfWidth, -50), new Vector2(220, 100), new Vector2(0, 1));
-        Icons.Add(button.Rect, "star", IconKind.Star, 56).rectTransform.anchoredPosition = new Vector2(-62, 0);
-        button.Label.rectTransform.Stretch(70, 8, 16, 8);
-        button.Button.onClick.AddListener(() =>
+    static Button LeaderboardButton(RectTransform canvas) =>
+        TopButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, IconKind.Star, 56, () =>
         {
             Sound.instance?.PlayButton(ButtonType.Default);
             PluginManager.Instance.ShowLeaderBoard();
         });
-    }
 
     static void OpenWallet()
     {

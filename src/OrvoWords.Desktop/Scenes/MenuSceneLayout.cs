@@ -14,6 +14,7 @@ static class MenuSceneLayout
 {
     public const string BackButtonName = "Btn_back";
     public const string TitleRowName = "TitleRow";
+    public const string SettingsButtonName = "Btn_settings";
     /// <summary>Canvas units from the top kept for the header.</summary>
     public const float HeaderHeight = 190;
     public const float TitleRowHeight = 130;
@@ -64,6 +65,9 @@ static class MenuSceneLayout
         b.onClick.AddListener(back);
         Icons.Add(button.transform, "icon", IconKind.Back, 60);
 
+        // The settings sit at the other end, the back button's mirror image.
+        SettingsButton(row, new Vector2(1, 0.5f), new Vector2(-100, 0));
+
         var label = UiKit.Label(row, "Title", title, 72, Theme.Light, bold: true);
         label.rectTransform.Stretch(140, 0, 140, 0);
         label.resizeTextForBestFit = true;
@@ -71,6 +75,17 @@ static class MenuSceneLayout
         label.resizeTextMaxSize = 72;
         label.shadowColor = new Color(0, 0, 0, 0.25f);
         return label;
+    }
+
+    /// <summary>A round gear button that opens the settings, centred at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    public static Button SettingsButton(RectTransform parent, Vector2 anchor, Vector2 position)
+    {
+        var face = UiKit.Panel(parent, SettingsButtonName, Theme.Light with { A = 0.16f }, 0, ImageShape.Circle);
+        face.rectTransform.Place(anchor, position, new Vector2(104, 104));
+        var button = UiKit.Tappable(face);
+        face.gameObject.AddComponent<SettingButtonClick>();
+        Icons.Add(face.transform, "icon", IconKind.Gear, 66);
+        return button;
     }
 
     /// <summary>A rectangle under the title row down to <paramref name="bottom"/> canvas units above the bottom edge.</summary>

@@ -31,9 +31,23 @@ public static class StartScene
         progress.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(400, 90));
 
         var error = BuildErrorPanel(view);
-        root.gameObject.AddComponent<StartSceneManager>().Bind(
-            new StartSceneManager.Parts(load, progress, error.Panel, error.Message, error.Retry, error.Quit));
+        var manager = root.gameObject.AddComponent<StartSceneManager>();
+        manager.Bind(new StartSceneManager.Parts(load, progress, error.Panel, error.Message, error.Retry, error.Quit));
+        manager.kochavaObject = AttributionObject();
     }
+
+    /// <summary>Install attribution, switched on by start-up once Home begins to load; it stays for the run.</summary>
+    static GameObject AttributionObject()
+    {
+        var go = new GameObject(AttributionObjectName);
+        go.SetActive(false);
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<KochavaAttributeHandler>();
+        go.AddComponent<AttributionConfig>();
+        return go;
+    }
+
+    public const string AttributionObjectName = "Attribution";
 
     static (GameObject Panel, Text Message, Button Retry, Button Quit) BuildErrorPanel(Transform view)
     {

@@ -70,6 +70,8 @@ public static class WorldMapScene
 
         MapBackdrop.Add(background, snap);
         controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
+        // The header's shop buttons open their dialog here too.
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 

@@ -67,6 +67,7 @@ internal static class ShopDialogTemplate
             OrvoText.Bind(unit, LocalizationKeys.HintCoins);
             var buy = UiKit.TextButton(row.transform, "Buy", "", Theme.Primary, new Vector2(260, 110), 50);
             buy.Rect.Place(new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(260, 110));
+            buy.Button.gameObject.AddComponent<ButtonIap>().priceText = buy.Label;
             packs[i] = new ShopDialog.Pack(row.gameObject, num, buy.Label, buy.Button);
         }
         dialog.Bind(f.Parts with { Close = close }, new ShopDialog.Parts(ads, video.Label, packs));

@@ -24,6 +24,7 @@ public static class GameBoot
         StartupSteps.AddRoutine(StartupSlot.GameClock, "TimeManager.Init", static _ => TimeManager.Instance.Init());
         StartupSteps.Add(StartupSlot.ClaimTimers, "ClaimTimerHelper.Init", static _ => ClaimTimerHelper.Instance.Init());
         StartupSteps.Add(StartupSlot.Plugins, "PluginManager.Init", static _ => PluginManager.Instance.Init());
+        StartupSteps.Add(StartupSlot.Purchases, "OrvoIAPManager.Init", static _ => OrvoIAPManager.Instance.Init());
         StartupSteps.Add(StartupSlot.Audio, "AudioManager", static root =>
         {
             if (AudioManager.Instance == null) root.gameObject.AddComponent<AudioManager>();
@@ -35,6 +36,14 @@ public static class GameBoot
         StartupSteps.Add(StartupSlot.ServerSession, "ServerController", static root =>
         {
             if (ServerController.Instance == null) root.gameObject.AddComponent<ServerController>();
+        });
+        StartupSteps.Add(StartupSlot.Rating, "RateManager", static root =>
+        {
+            if (RateManager.Instance == null) root.gameObject.AddComponent<RateManager>();
+        });
+        StartupSteps.Add(StartupSlot.PurchaseResults, "IapResultManager", static root =>
+        {
+            if (root.GetComponent<IapResultManager>() == null) root.gameObject.AddComponent<IapResultManager>();
         });
     }
 

@@ -24,6 +24,13 @@ public sealed partial class GameSettings
         return sectionsFile?[name] as JObject;
     }
 
+    /// <summary>A top-level member of the settings file beside the program, or null.</summary>
+    public static JToken? Member(string name)
+    {
+        Section(name);
+        return sectionsFile?[name];
+    }
+
     static JObject? ReadSections(string filePath)
     {
         if (!File.Exists(filePath)) return null;

@@ -140,11 +140,11 @@ public sealed partial class Profile : PersistedRecord
     static readonly string[] Members =
     {
         "userId", "facebookId", "facebookName", "avatar", "version", "bootTimes", "allowRate", "coin", "dollar",
-        "adsCount", "noticePoint", "dollarGetLevel", "owedReward", "owedSpin",
+        "adsCount", "noticePoint", "dollarGetLevel", "owedReward", "owedSpin", "creditedPurchases",
     };
 
     // Absent while nothing is owed.
-    protected override bool IsOptional(string member) => member is "owedReward" or "owedSpin";
+    protected override bool IsOptional(string member) => member is "owedReward" or "owedSpin" or "creditedPurchases";
 
     protected override IReadOnlyList<string> MemberNames => Members;
 
@@ -164,6 +164,7 @@ public sealed partial class Profile : PersistedRecord
             case "noticePoint": return TryInt(value, true, ref noticePoint);
             case "dollarGetLevel": return TryInt(value, false, ref dollarGetLevel);
             case "owedReward": return OwedLevelReward.TryRead(value, ref owedReward);
+            case "creditedPurchases": return TryReadCredited(value);
             case "owedSpin":
                 // Absent (null) while nothing is owed.
                 if (value.Type == JTokenType.Null) { owedSpin = 0; return null; }

@@ -17,7 +17,8 @@ public static partial class Utility
 
     static PluginManagerConfig Config => OrvoGameData.Instance?.pluginManagerConfig ?? new PluginManagerConfig();
 
-    public static void RateUs() => OpenUrl(StoreDetailsAddress + ConfigController.Config.androidPackageID);
+    /// <summary>The store page for a rating: the store address setting; none set, nothing opens.</summary>
+    public static void RateUs() => RateManager.Instance?.OpenStorePage();
 
     public static void SendEmail() =>
         OpenUrl("mailto:" + Config.developerEmail + "?subject=" + MyEscapeURL("To:" + ProductName) + "&body=" + MyEscapeURL("To the developer team!"));

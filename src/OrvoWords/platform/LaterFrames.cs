@@ -12,6 +12,12 @@ public sealed class LaterFrames
 
     public void Post(double delay, Action action) => pending.Add((Time.RealClock.Now + delay, Time.frameCount, action));
 
+    /// <summary>Makes everything queued due now (it still waits for a later frame than its own).</summary>
+    public void RunAllOnNextFrame()
+    {
+        for (int i = 0; i < pending.Count; i++) pending[i] = pending[i] with { Due = double.NegativeInfinity };
+    }
+
     /// <summary>Runs what is due; actions queued while running wait for a later frame.</summary>
     public void Run()
     {

@@ -4,5 +4,5 @@ namespace OrvoGame;
 public sealed class PlatformHooks
 {
     public Action Quit { get; set; } = OrvoGameFramework.DefaultQuit;
-    public Action<string> OpenUrl { get; set; } = LinkOpener.Open;
+    public Action<string> OpenUrl { get; set; } = LinkOpener.OpenOrShow;
 }

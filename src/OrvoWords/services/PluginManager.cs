@@ -27,6 +27,9 @@ public sealed class PluginManager
     /// <summary>The leaderboard; the desktop stand-in unless the composition gives another before <see cref="Init"/>.</summary>
     public ILeaderboard? Leaderboard { get; set; }
 
+    /// <summary>Install attribution; the desktop stand-in unless the composition gives another before it starts.</summary>
+    public IAttribution? Attribution { get; set; }
+
     /// <summary>Where the remote settings come from: a file path or an http(s) address.</summary>
     public string? RemoteSettingsSource { get; set; }
 
@@ -97,6 +100,9 @@ public sealed class PluginManager
     {
         if (Started()) adsManager!.SetDontShowAds();
     }
+
+    /// <summary>Starts a purchase of a catalogue id through the store.</summary>
+    public void BuyProduct(string productId) => OrvoIAPManager.Instance.BuyProduct(productId);
 
     public void ShowLeaderBoard()
     {

@@ -180,6 +180,26 @@ public static class LocalizationKeys
     public const string DailyBonus = "1151";
     /// <summary>"Come and play this game that can make money in your spare time! Invitation code:  {0}   LINK:{1}"</summary>
     public const string ShareText = "1160";
+    /// <summary>"Test mode — no money is paid"</summary>
+    public const string TestModeNoMoney = "1170";
+    /// <summary>"The store is not ready yet. Please try again in a moment."</summary>
+    public const string StoreNotReady = "1171";
+    /// <summary>"This pack cannot be bought right now."</summary>
+    public const string PackUnavailable = "1172";
+    /// <summary>"The link could not be opened. The address is: {0}"</summary>
+    public const string LinkNotOpened = "1173";
+    /// <summary>"Later"</summary>
+    public const string Later = "1174";
+    /// <summary>"Pick a challenge"</summary>
+    public const string ChooseChallenge = "1175";
+    /// <summary>"Daily puzzle"</summary>
+    public const string ChallengeDaily = "1176";
+    /// <summary>"Speed round"</summary>
+    public const string ChallengeSpeed = "1177";
+    /// <summary>"No hints"</summary>
+    public const string ChallengeNoHints = "1178";
+    /// <summary>"Cash out"</summary>
+    public const string CashOut = "1179";
     /// <summary>"Sync failed (error code {0}). Nothing on this device was changed."</summary>
     public const string SyncFailed = "1200";
     /// <summary>"Your progress is saved on the server."</summary>
@@ -224,4 +244,16 @@ public static class LocalizationKeys
     public const string HowToPlayKeyboard = "1305";
     /// <summary>"{0} unlocked!"</summary>
     public const string SubWorldUnlocked = "1306";
+    /// <summary>"Full screen"</summary>
+    public const string FullScreen = "1260";
+    /// <summary>"Language"</summary>
+    public const string Language = "1261";
+    /// <summary>"System ({0})"</summary>
+    public const string SystemLanguage = "1262";
+    /// <summary>"Not synced yet"</summary>
+    public const string NotSynced = "1263";
+    /// <summary>"Syncing…"</summary>
+    public const string Syncing = "1264";
+    /// <summary>"Synced"</summary>
+    public const string Synced = "1265";
 }

@@ -46,6 +46,31 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open settings", false)]
+    [InlineData("--open=settings:sync", true)]
+    public void The_settings_open_over_home(string line, bool sync)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(1, 0, 0, 0) { Settings = true, SyncSettings = sync }, o!.OpenAt);
+    }
+
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("shop:buy")]
+    [InlineData("notice")]
+    [InlineData("dollars")]
+    [InlineData("challenge")]
+    [InlineData("rate")]
+    public void A_view_over_Home_is_read(string view)
+    {
+        var o = DesktopOptions.Parse(Split("--open " + view), out var error);
+        Assert.Null(error);
+        Assert.Equal(1, o!.OpenAt!.Scene);
+        Assert.Equal(view, o.OpenAt.View);
+    }
+
+    [Theory]
     [InlineData("--open level:0,0,1 --demo trace", DemoStep.Trace)]
     [InlineData("--demo=half --open level:6,2,5", DemoStep.Half)]
     [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]
@@ -95,6 +120,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--open level:0,0", "--open needs map")]
     [InlineData("--open select:0,x", "--open needs map")]
     [InlineData("--open store", "--open needs map")]
+    [InlineData("--open shop:1", "--open needs map")]
     [InlineData("--dev ruby=x", "--dev takes ruby=N")]
     [InlineData("--measure-alloc", "--measure-alloc needs a value")]
     [InlineData("--measure-alloc 0", "--measure-alloc needs a number of frames")]

@@ -4,6 +4,7 @@ using Orvo.Engine.Hosting;
 using Orvo.Engine.Input;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Scenes;
+using OrvoGame;
 using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Testing.Robot;
@@ -70,8 +71,18 @@ sealed class Navigator
         return Problem("did not reach the level screen through the menus");
     }
 
+    /// <summary>The world map asks for a rating from the 15th run on: close it, as a player who does not want to rate.</summary>
+    void CloseRatingPopup()
+    {
+        var popup = Find<RateUsPopupView>();
+        if (popup?.CloseButton is not { } close || !popup.gameObject.activeInHierarchy) return;
+        host.Click(LevelDriver.CentreOf(close.rectTransform));
+        host.StepFrames(2);
+    }
+
     bool OpenSubWorld(LevelPosition target)
     {
+        CloseRatingPopup();
         var map = Find<WorldController>();
         if (map == null) return Problem("no world map controller");
         var snap = map.snapScroll;

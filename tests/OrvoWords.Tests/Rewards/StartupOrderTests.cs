@@ -16,9 +16,12 @@ public sealed class StartupOrderTests
             "TimeManager.Init",
             "ClaimTimerHelper.Init",
             "PluginManager.Init",
+            "OrvoIAPManager.Init",
             "AudioManager",
             "NetManager",
             "ServerController",
+            "RateManager",
+            "IapResultManager",
             "LTLocalization.Init",
         }, StartupSteps.Ran);
         // The timer was made after the clock was read: a timer claimable at once starts one period back from start-up.

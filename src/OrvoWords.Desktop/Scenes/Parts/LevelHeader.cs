@@ -43,7 +43,7 @@ public static class LevelHeader
         coinAdd.gameObject.AddComponent<MyButton>();
 
         // The icons hang over their pills' left ends, so the pills keep a wide gap.
-        var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(448, 0), 284);
+        var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(430, 0), 260);
         var gem = Icons.Add(ruby, Names.Icon, IconKind.Gem, 100);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         var rubyLabel = Amount(ruby, 118, 88);
@@ -52,7 +52,8 @@ public static class LevelHeader
         var shop = PlusButton(ruby, Names.AddButton).gameObject.AddComponent<ButtonOpenDialog>();
         shop.dialogType = DialogType.Shop;
 
-        var dollars = Pill(right, Names.Dollars, new Vector2(1, 0.5f), Vector2.Zero, 300, new Vector2(1, 0.5f));
+        // Narrow enough that its icon, hanging over its left end, stays clear of the hint coins' add button.
+        var dollars = Pill(right, Names.Dollars, new Vector2(1, 0.5f), Vector2.Zero, 240, new Vector2(1, 0.5f));
         var dollarIcon = Icons.Add(dollars, Names.Icon, IconKind.Dollar, 106);
         dollarIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(106, 106));
         var dollarLabel = Amount(dollars, 126, 24);

@@ -3,10 +3,7 @@ using Orvo.Engine.Core;
 using Orvo.Engine.UI;
 using OrvoGame;
 
-/// <summary>
-/// The shop: hint-coin packs with their prices and a video that gives hint coins. Store purchases
-/// are not connected yet; a Buy tap says so.
-/// </summary>
+/// <summary>The shop: hint-coin packs with their prices and buy buttons, and a video that gives hint coins.</summary>
 public sealed class ShopDialog : Dialog<ShopDialog.Parts>
 {
     /// <summary>A hint-coin pack's row, hidden when there is no product for it.</summary>
@@ -14,7 +11,7 @@ public sealed class ShopDialog : Dialog<ShopDialog.Parts>
 
     public sealed record Parts(ButtonAds Video, Text VideoLabel, Pack[] Packs) : ITreeParts;
 
-    public const string PurchasesUnavailable = "Purchases are not available yet.";
+    public const string PurchasesUnavailable = OrvoIAPManager.PurchasesUnavailable;
 
     protected override void Start()
     {
@@ -36,7 +33,9 @@ public sealed class ShopDialog : Dialog<ShopDialog.Parts>
             if (!has) continue;
             packs[i].Amount.text = products[i].noticePoint.ToString(CultureInfo.InvariantCulture);
             packs[i].Price.text = products[i].priceTag;
-            packs[i].Buy.onClick.AddListener(OnBuyClick);
+            var iap = packs[i].Buy.GetComponent<ButtonIap>() ?? packs[i].Buy.gameObject.AddComponent<ButtonIap>();
+            iap.priceText ??= packs[i].Price;
+            iap.Init(products[i]);
         }
     }
 
@@ -45,11 +44,5 @@ public sealed class ShopDialog : Dialog<ShopDialog.Parts>
         var constants = GameData.Instance.globalConstDataList;
         if (constants.Count == 0) return;
         CurrencyController.CreditBalance(constants[0].watchAdsPointCount);
-    }
-
-    void OnBuyClick()
-    {
-        PlayButton();
-        Toasts.Show(PurchasesUnavailable);
     }
 }

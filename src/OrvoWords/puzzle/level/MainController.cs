@@ -88,7 +88,7 @@ public sealed class MainController : BaseController
         CashOutHeader.Apply(haveCashOut);
         trs = ScreenHeader.CoinIcon();
         PluginManager.Instance.ShowBanner();
-        RateManager.OnDollarChanged();
+        RateManager.Instance?.OnDollarChanged();
         if (IsLevelLoaded) StartLevelMusic();
     }
 
@@ -179,6 +179,8 @@ public sealed class MainController : BaseController
             {
                 watched = w;
                 done = true;
+                // Paid inside the callback: the scene may be paused under the video and left before this routine runs again.
+                if (w) PayStageDollars(stage);
             }));
             if (!done && !ContextManager.Instance.HaveActiveWindow)
             {
@@ -187,21 +189,22 @@ public sealed class MainController : BaseController
             }
         }
         yield return new WaitUntil(() => done);
-        if (watched && stage != null)
-        {
-            // The dollars and the mark that they were paid go in one write; a start-up after a crash
-            // then clears the offer, so it can never pay twice.
-            if (!LevelRewardLedger.PayDollars(stage))
-            {
-                var profile = GameData.Instance.profileList[0];
-                profile.Dollar = profile.Dollar + stage.dollarReward;
-                stage.DollarRewardGet = 0;
-            }
-            StartCoroutine(FlyDollar(stage.dollarReward));
-        }
+        if (watched && stage != null) StartCoroutine(FlyDollar(stage.dollarReward));
         yield return new WaitForSeconds(0.5f);
         yield return new WaitForSeconds(1f);
         ShowWinDialog();
+    }
+
+    /// <summary>
+    /// The dollars and the mark that they were paid go in one write; a start-up after a crash then
+    /// clears the offer, so it can never pay twice.
+    /// </summary>
+    static void PayStageDollars(StageData stage)
+    {
+        if (LevelRewardLedger.PayDollars(stage)) return;
+        var profile = GameData.Instance.profileList[0];
+        profile.Dollar = profile.Dollar + stage.dollarReward;
+        stage.DollarRewardGet = 0;
     }
 
     /// <summary>Flies money tokens to the header's dollar icon (the dollars were credited already).</summary>

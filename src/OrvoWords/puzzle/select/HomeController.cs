@@ -1,5 +1,4 @@
 using Orvo.Engine.Core;
-using Orvo.Engine.Resources;
 using Orvo.Engine.Storage;
 using OrvoGame;
 
@@ -10,8 +9,8 @@ public sealed class HomeController : BaseController
     public const int FACEBOOK = 1;
     public const int DAILY_BONUS = 2;
     public const int FREE_SPIN = 3;
-    public const string MoneyNoticeKey = "money_notice_key";
-    public const string MoneyNoticeViewPath = "View/MoneyNoticeView";
+    public const string MoneyNoticeKey = MoneyNoticeView.STOTRE_KEY;
+    public const string MoneyNoticeViewPath = MoneyNoticeViewContext.ViewPath;
     public const string LikePageKeyPrefix = "like_page_";
     const int WorldMapScene = 2;
 
@@ -34,16 +33,29 @@ public sealed class HomeController : BaseController
         base.Start();
         if (KochavaAttributeHandler.HaveCashOut)
         {
-            // The notice view comes with the dollar-earning views; until it is there, nothing to show.
-            if (!Preferences.Plain.HasKey(MoneyNoticeKey) && ResourceStore.HasTemplate(MoneyNoticeViewPath))
-                ContextManager.Instance.Push(new BaseContext(new UIType(MoneyNoticeViewPath), null));
+            if (!Preferences.Plain.HasKey(MoneyNoticeKey)) ContextManager.Instance.Push(new MoneyNoticeViewContext());
         }
-        else parts?.CashOut.SetActive(false);
+        else
+        {
+            parts?.CashOut.SetActive(false);
+            KochavaAttributeHandler.Changed += OnGateChanged;
+        }
         RefreshDailyBonus();
         // A spin the player quit during is paid now, once.
         OrvoGame.FreeSpin.Settle();
         RefreshFreeSpin();
     }
+
+    /// <summary>A first run's attribution arrives while Home is up: show the cash features without waiting for the next screen.</summary>
+    void OnGateChanged()
+    {
+        if (IsDestroyed || !KochavaAttributeHandler.HaveCashOut) return;
+        KochavaAttributeHandler.Changed -= OnGateChanged;
+        parts?.CashOut.SetActive(true);
+        if (!Preferences.Plain.HasKey(MoneyNoticeKey) && !ContextManager.Instance.HaveActiveWindow) ContextManager.Instance.Push(new MoneyNoticeViewContext());
+    }
+
+    protected override void OnDestroy() => KochavaAttributeHandler.Changed -= OnGateChanged;
 
     /// <summary>The free-spin button shows while the hourly spin waits.</summary>
     public void RefreshFreeSpin() => parts?.FreeSpin?.SetActive(OrvoGame.FreeSpin.IsReady());

@@ -38,6 +38,7 @@ public sealed class WorldController : BaseController
         base.Start();
         UpdateUI();
         snapScroll.SetPage(Prefs.unlockedWorld);
+        RateManager.Instance?.PopRateView();
         CashOutHeader.Apply();
         var finished = LevelProgress.IsGameFinished;
         finishedBanner?.SetActive(finished);
