@@ -15,8 +15,21 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
     public bool SpinWheel { get; init; }
 
+    /// <summary>Opens the wallet over Home.</summary>
+    public WalletPage? Wallet { get; init; }
+
+    public enum WalletPage { Cash, Reward, Records }
+
     public static StartPlace? Parse(string text)
     {
+        var wallet = text switch
+        {
+            "wallet" or "wallet:cash" => WalletPage.Cash,
+            "wallet:reward" => WalletPage.Reward,
+            "wallet:records" => WalletPage.Records,
+            _ => (WalletPage?)null,
+        };
+        if (wallet != null) return new StartPlace(SceneIndex.Home, 0, 0, 0) { Wallet = wallet };
         if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];

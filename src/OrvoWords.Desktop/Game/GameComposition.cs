@@ -23,6 +23,8 @@ public static class GameComposition
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
         LevelTemplates.Register();
+        PaypalViewTemplate.Register();
+        CashRecordViewTemplate.Register();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>

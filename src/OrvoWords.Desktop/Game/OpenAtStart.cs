@@ -32,6 +32,12 @@ public sealed class OpenAtStart : Component
             GameObject.Destroy(gameObject);
             return;
         }
+        if (place.Wallet is { } page)
+        {
+            OpenWallet(page);
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.PrizeWheel)
         {
             if (!wheelOpened)
@@ -65,5 +71,12 @@ public sealed class OpenAtStart : Component
         if (place.Scene != SceneIndex.WorldMap) GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
         CUtils.LoadScene(place.Scene, false);
         GameObject.Destroy(gameObject);
+    }
+
+    static void OpenWallet(StartPlace.WalletPage page)
+    {
+        PaypalClick.Open();
+        if (page == StartPlace.WalletPage.Reward) UIManager.Instance.GetSingleUI(new UIType(PaypalViewContext.ViewPath))?.GetComponent<PaypalView>()?.OnRewardesClick();
+        if (page == StartPlace.WalletPage.Records) ContextManager.Instance.Push(new CashRecordViewContext());
     }
 }

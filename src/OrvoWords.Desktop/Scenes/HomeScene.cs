@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
-using Orvo.Engine.Resources;
 using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoGame;
@@ -18,7 +17,7 @@ public static class HomeScene
     public const string CashOutButtonName = "Btn_cashout";
     public const string DailyBonusButtonName = "Btn_daily_bonus";
     public const string FreeSpinButtonName = "Btn_free_spin";
-    public const string WalletViewPath = "View/PaypalView";
+    public const string WalletViewPath = PaypalViewContext.ViewPath;
 
     static readonly string[] WheelLetters = { "P", "L", "A", "Y", "S", "E" };
 
@@ -134,7 +133,7 @@ public static class HomeScene
         button.Rect.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
         Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
         button.Label.rectTransform.Stretch(80, 8, 20, 8);
-        button.Button.onClick.AddListener(OpenWallet);
+        button.Button.gameObject.AddComponent<PaypalClick>();
         return button.Button;
     }
 
@@ -175,13 +174,6 @@ public static class HomeScene
             Sound.instance?.PlayButton(ButtonType.Default);
             PluginManager.Instance.ShowLeaderBoard();
         });
-    }
-
-    static void OpenWallet()
-    {
-        Sound.instance?.PlayButton(ButtonType.Default);
-        if (ResourceStore.HasTemplate(WalletViewPath))
-            ContextManager.Instance.Push(new BaseContext(new UIType(WalletViewPath), null));
     }
 
     static string ProgressLine()
