@@ -25,6 +25,14 @@ public static class GameBoot
         {
             if (AudioManager.Instance == null) root.gameObject.AddComponent<AudioManager>();
         });
+        StartupSteps.Add(StartupSlot.GameServer, "NetManager", static root =>
+        {
+            if (NetManager.Instance == null) root.gameObject.AddComponent<NetManager>();
+        });
+        StartupSteps.Add(StartupSlot.ServerSession, "ServerController", static root =>
+        {
+            if (ServerController.Instance == null) root.gameObject.AddComponent<ServerController>();
+        });
     }
 
     // The encrypted store's key derives from the data-table key setting; nothing secret lives in code.

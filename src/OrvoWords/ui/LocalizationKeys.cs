@@ -180,6 +180,14 @@ public static class LocalizationKeys
     public const string DailyBonus = "1151";
     /// <summary>"Come and play this game that can make money in your spare time! Invitation code:  {0}   LINK:{1}"</summary>
     public const string ShareText = "1160";
+    /// <summary>"Sync failed (error code {0}). Nothing on this device was changed."</summary>
+    public const string SyncFailed = "1200";
+    /// <summary>"Your progress is saved on the server."</summary>
+    public const string SyncStored = "1201";
+    /// <summary>"Your progress was restored from the server."</summary>
+    public const string SyncRestored = "1202";
+    /// <summary>"The server did not save your progress (error code {0})."</summary>
+    public const string SyncUploadFailed = "1203";
     /// <summary>"Test server — no money is paid"</summary>
     public const string TestServerLine = "1220";
     /// <summary>"Request recorded on the test server."</summary>

@@ -17,6 +17,8 @@ public sealed class StartupOrderTests
             "ClaimTimerHelper.Init",
             "PluginManager.Init",
             "AudioManager",
+            "NetManager",
+            "ServerController",
             "LTLocalization.Init",
         }, StartupSteps.Ran);
         // The timer was made after the clock was read: a timer claimable at once starts one period back from start-up.
