@@ -144,14 +144,18 @@ public static class PaypalViewTemplate
 
     static WalletCard CardControls(Image face, InputField.ContentType type, string hintKey, float fieldY = -40)
     {
-        var button = UiKit.Tappable(face);
-        button.scaleOnPress = false;
+        // The card's own button lies behind its controls, as a sibling of the field and Submit.
+        var hit = UiKit.Panel(face.transform, "press", new Color(0, 0, 0, 0), 48);
+        hit.rectTransform.Stretch();
+        hit.raycastTarget = true;
+        var button = hit.gameObject.AddComponent<Button>();
+        button.targetGraphic = hit;
         var field = WalletParts.AddressField(face.transform, new Vector2(0, fieldY), 840, hintKey, type);
         var ok = UiKit.TextButton(face.transform, "ok", "", Theme.Light, new Vector2(400, 110), 48);
         ok.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(400, 110));
         ok.Label.color = Theme.Ink;
         OrvoText.Bind(ok.Label, LocalizationKeys.Submit);
-        return new WalletCard(button, field, ok.Button);
+        return new WalletCard(face.rectTransform, button, field, ok.Button);
     }
 
     /// <summary>A gift-card banner: a coin and the price in coins.</summary>

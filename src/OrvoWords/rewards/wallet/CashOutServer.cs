@@ -9,7 +9,7 @@ public static class CashOutServer
         public ICashOutSession? Session;
     }
 
-    public static ICashOutSession Session => Service<Slot>.Value?.Session ?? NoServerSession.Instance;
+    public static ICashOutSession Session => Service<Slot>.Value?.Session ?? GameServerSession.Current ?? NoServerSession.Instance;
 
     /// <summary>Puts <paramref name="session"/> in this run (null: back to the game's own).</summary>
     public static void Use(ICashOutSession? session) => Service<Slot>.GetOrAdd(static () => new Slot()).Session = session;

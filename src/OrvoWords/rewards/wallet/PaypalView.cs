@@ -40,6 +40,9 @@ public sealed class PaypalView : StandardView
 
     Parts P => TreeParts.Of(parts, this);
 
+    /// <summary>The widgets the view was bound to.</summary>
+    public Parts BoundParts => P;
+
     static Profile Player => GameData.Instance.profileList[0];
 
     public WalletPrices Prices => prices ??= WalletPrices.FromTables();
@@ -79,7 +82,7 @@ public sealed class PaypalView : StandardView
             c.Card.onClick.AddListener(() =>
             {
                 c.Card.interactable = false;
-                StartCoroutine(CardSelect(c.Card));
+                StartCoroutine(CardSelect(c));
                 Sound.instance?.PlayButton(ButtonType.Default);
             });
         }
@@ -91,6 +94,9 @@ public sealed class PaypalView : StandardView
         RefreshInputFieldStatus(p.Card1, isDollar: true);
         OnCashClick();
         RewardSelectButtonClick(0);
+        // Heard for the view's whole life, also while another view covers it: the answer lifts the lock at once.
+        WalletRequest.Instance.Changed += ShowRequestState;
+        WalletRequest.Instance.Answered += OnAnswered;
         ShowRequestState();
     }
 
@@ -98,16 +104,17 @@ public sealed class PaypalView : StandardView
     {
         OrvoEventManager.Instance.AddListener(OrvoEventType.MoneyChanged, RefreshCurrency, this);
         OrvoEventManager.Instance.AddListener(OrvoEventType.CoinChanged, RefreshCurrency, this);
-        WalletRequest.Instance.Changed += ShowRequestState;
-        WalletRequest.Instance.Answered += OnAnswered;
-        // The answer may have come while the view was covered: show the state as it is now.
-        if (alreadyInit) ShowRequestState();
+        if (alreadyInit) RefreshCurrency(null);
     }
 
     protected override void OnDisable()
     {
         OrvoEventManager.Instance.RemoveListener(OrvoEventType.MoneyChanged, RefreshCurrency);
         OrvoEventManager.Instance.RemoveListener(OrvoEventType.CoinChanged, RefreshCurrency);
+    }
+
+    protected override void OnDestroy()
+    {
         WalletRequest.Instance.Changed -= ShowRequestState;
         WalletRequest.Instance.Answered -= OnAnswered;
     }
@@ -223,9 +230,10 @@ public sealed class PaypalView : StandardView
     }
 
     /// <summary>Lifts the card, tells what it needs (by the page shown), and lowers it again.</summary>
-    public System.Collections.IEnumerator CardSelect(Button cardButton)
+    public System.Collections.IEnumerator CardSelect(WalletCard card)
     {
-        var rt = cardButton.rectTransform;
+        var cardButton = card.Card;
+        var rt = card.Face;
         var rest = rt.localPosition;
         rt.DOLocalMove(rest + new Vector3(0, CardLift, 0), CardMoveSeconds);
         yield return new WaitForSeconds(CardMoveSeconds);
