@@ -22,8 +22,8 @@ public static class PaypalViewTemplate
     {
         var root = WalletParts.Page("PaypalView");
         var (top, back) = WalletParts.TopBar(root.transform, LocalizationKeys.Wallet);
-        var record = UiKit.TextButton(top, "record", "", Theme.Secondary, new Vector2(250, 96), 36);
-        record.Rect.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(250, 96), new Vector2(1, 0.5f));
+        var record = UiKit.TextButton(top, "record", "", Theme.Secondary, new Vector2(300, 96), 34);
+        record.Rect.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(300, 96), new Vector2(1, 0.5f));
         OrvoText.Bind(record.Label, LocalizationKeys.CashRecord);
         var testLine = WalletParts.TestModeLine(root.transform, -230, LocalizationKeys.TestServerLine);
 

@@ -19,6 +19,9 @@ public sealed class CashRecordView : StandardView
 
     Parts P => TreeParts.Of(parts, this);
 
+    /// <summary>The widgets the view was bound to.</summary>
+    public Parts BoundParts => P;
+
     /// <summary>The history shown, or null before it came (or when it could not).</summary>
     public CashOutRecords? Shown { get; private set; }
 

@@ -16,6 +16,8 @@ public sealed class WalletRequest
 
     int ticket;
     int waitingType;
+    // Whether the kind was marked before this request: only then is "already pending" our own earlier request.
+    bool waitingWasMarked;
 
     public static WalletRequest Instance => Service<WalletRequest>.GetOrAdd(static () => new WalletRequest());
 
@@ -89,6 +91,7 @@ public sealed class WalletRequest
         // Marked before it leaves, so a crash or a lost reply after sending cannot forget it.
         if (!markedBefore) Player.RecordUnconfirmedCashOut(prices.PriceOf(cashOutType));
         waitingType = cashOutType;
+        waitingWasMarked = markedBefore;
         SetState(Phase.Waiting);
         bool sent = session.SendCashOutMsg(cashOutType, address, answer => OnAnswer(mine, answer));
         if (sent || State != Phase.Waiting || mine != ticket) return;
@@ -106,11 +109,11 @@ public sealed class WalletRequest
         }
         int type = waitingType;
         SetState(Phase.Idle);
-        Apply(type, code);
+        Apply(type, code, waitingWasMarked);
         Answered?.Invoke(code);
     }
 
-    static void Apply(int type, string code)
+    static void Apply(int type, string code, bool markedBefore)
     {
         var player = Player;
         switch (code)
@@ -119,12 +122,14 @@ public sealed class WalletRequest
                 player.ConfirmCashOut(type);
                 Utility.MakeToast(LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer));
                 break;
-            case ResultCodes.CashOutAlreadyPending when player.UnconfirmedCashOut(type) != null:
+            case ResultCodes.CashOutAlreadyPending when markedBefore && player.UnconfirmedCashOut(type) != null:
                 // The reply to our earlier request was lost: the pending one on the server is ours.
                 player.ConfirmCashOut(type);
                 Utility.MakeToast(LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer));
                 break;
             case ResultCodes.CashOutAlreadyPending:
+                // Pending from another device or an earlier, confirmed request: this one was not recorded.
+                player.ForgetUnconfirmedCashOut(type);
                 Utility.MakeToast(LTLocalization.GetText(LocalizationKeys.ToastAlreadyProcessing));
                 break;
             case ResultCodes.NetworkFailure or ResultCodes.HttpError or ResultCodes.UnreadableReply:

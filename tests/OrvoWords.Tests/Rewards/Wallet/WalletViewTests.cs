@@ -266,19 +266,17 @@ public sealed class WalletViewTests
     }
 
     [Fact]
-    public void Already_pending_without_a_marked_request_only_tells_the_player()
+    public void Already_pending_without_an_earlier_unanswered_request_only_tells_the_player()
     {
         var session = new ScriptedSession();
         using var stage = Open(session, 10, 0, out _);
-        using (stage.Game.Enter()) stage.Player.ForgetUnconfirmedCashOut(CashOutKinds.Cash);
         stage.Submit(0, Address);
         session.FinishSync();
         stage.Step();
-        // The marker set for this request is the one 1007 would confirm; take it away as if another device sent it.
-        using (stage.Game.Enter()) stage.Player.ForgetUnconfirmedCashOut(CashOutKinds.Cash);
         session.Answer(ResultCodes.CashOutAlreadyPending);
         Assert.Equal("A request is already being processed.", stage.LastToast);
         Assert.Equal(10f, stage.Player.Dollar);
+        Assert.Equal(0, stage.Player.UnconfirmedCashOutCount);
     }
 
     [Theory]
