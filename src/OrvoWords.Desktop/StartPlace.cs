@@ -18,18 +18,17 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>Opens the wallet over Home.</summary>
     public WalletPage? Wallet { get; init; }
 
-    public enum WalletPage { Cash, Reward, Records }
+    /// <summary>With <see cref="WalletPage.Reward"/> or <see cref="WalletPage.SubmitCard"/>: the gift card, from 0.</summary>
+    public int WalletCard { get; init; }
+
+    public enum WalletPage { Cash, Reward, Records, SubmitCash, SubmitCard }
+
+    /// <summary>The address the submit pages type (for screenshots against a development server).</summary>
+    public const string DemoAddress = "player@example.com";
 
     public static StartPlace? Parse(string text)
     {
-        var wallet = text switch
-        {
-            "wallet" or "wallet:cash" => WalletPage.Cash,
-            "wallet:reward" => WalletPage.Reward,
-            "wallet:records" => WalletPage.Records,
-            _ => (WalletPage?)null,
-        };
-        if (wallet != null) return new StartPlace(SceneIndex.Home, 0, 0, 0) { Wallet = wallet };
+        if (ParseWallet(text) is { } wallet) return wallet;
         if (text == "wheel:spin") return new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true, SpinWheel = true };
         var colon = text.IndexOf(':');
         var kind = colon < 0 ? text : text[..colon];
@@ -45,6 +44,25 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),
             _ => null,
         };
+    }
+
+    /// <summary>"wallet", "wallet:reward[:K]", "wallet:records", "wallet:submit", "wallet:submit-card:K".</summary>
+    static StartPlace? ParseWallet(string text)
+    {
+        var parts = text.Split(':');
+        if (parts[0] != "wallet" || parts.Length > 3) return null;
+        int card = 0;
+        if (parts.Length == 3 && !(int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out card) && card is >= 0 and < 3)) return null;
+        var page = (parts.Length > 1 ? parts[1] : "cash", parts.Length) switch
+        {
+            ("cash", <= 2) => StartPlace.WalletPage.Cash,
+            ("reward", _) => StartPlace.WalletPage.Reward,
+            ("records", 2) => StartPlace.WalletPage.Records,
+            ("submit", 2) => StartPlace.WalletPage.SubmitCash,
+            ("submit-card", 3) => StartPlace.WalletPage.SubmitCard,
+            _ => (StartPlace.WalletPage?)null,
+        };
+        return page == null ? null : new StartPlace(SceneIndex.Home, 0, 0, 0) { Wallet = page, WalletCard = card };
     }
 
     static bool InRange(int world, int subWorld, int level) =>

@@ -34,7 +34,7 @@ public sealed class OpenAtStart : Component
         }
         if (place.Wallet is { } page)
         {
-            OpenWallet(page);
+            OpenWallet(page, place.WalletCard);
             GameObject.Destroy(gameObject);
             return;
         }
@@ -73,10 +73,31 @@ public sealed class OpenAtStart : Component
         GameObject.Destroy(gameObject);
     }
 
-    static void OpenWallet(StartPlace.WalletPage page)
+    static void OpenWallet(StartPlace.WalletPage page, int card)
     {
         PaypalClick.Open();
-        if (page == StartPlace.WalletPage.Reward) UIManager.Instance.GetSingleUI(new UIType(PaypalViewContext.ViewPath))?.GetComponent<PaypalView>()?.OnRewardesClick();
-        if (page == StartPlace.WalletPage.Records) ContextManager.Instance.Push(new CashRecordViewContext());
+        var view = UIManager.Instance.GetSingleUI(new UIType(PaypalViewContext.ViewPath))?.GetComponent<PaypalView>();
+        if (view == null) return;
+        var parts = view.BoundParts;
+        switch (page)
+        {
+            case StartPlace.WalletPage.Reward:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.Records:
+                parts.Record.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCash:
+                parts.Card0.Input.text = StartPlace.DemoAddress;
+                parts.Card0.Ok.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCard:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                parts.Card2.Input.text = StartPlace.DemoAddress;
+                parts.Card2.Ok.onClick.Invoke();
+                break;
+        }
     }
 }
