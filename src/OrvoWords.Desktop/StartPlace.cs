@@ -1,4 +1,5 @@
 using System.Globalization;
+using OrvoGame;
 using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Desktop;
@@ -23,8 +24,8 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
 
     public enum WalletPage { Cash, Reward, Records, SubmitCash, SubmitCard }
 
-    /// <summary>The address the submit pages type (for screenshots against a development server).</summary>
-    public const string DemoAddress = "player@example.com";
+    /// <summary>The address the submit pages type (for screenshots against a development server): one per install, as the server allows.</summary>
+    public static string DemoAddress(string dataDirectory) => "player-" + DeviceIdentity.DeviceId(dataDirectory)[..8] + "@example.com";
 
     public static StartPlace? Parse(string text)
     {

@@ -89,13 +89,13 @@ public sealed class OpenAtStart : Component
                 parts.Record.onClick.Invoke();
                 break;
             case StartPlace.WalletPage.SubmitCash:
-                parts.Card0.Input.text = StartPlace.DemoAddress;
+                parts.Card0.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
                 parts.Card0.Ok.onClick.Invoke();
                 break;
             case StartPlace.WalletPage.SubmitCard:
                 parts.RewardTab.onClick.Invoke();
                 parts.Banners[card].onClick.Invoke();
-                parts.Card2.Input.text = StartPlace.DemoAddress;
+                parts.Card2.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
                 parts.Card2.Ok.onClick.Invoke();
                 break;
         }

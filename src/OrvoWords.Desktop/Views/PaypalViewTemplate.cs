@@ -127,8 +127,11 @@ public static class PaypalViewTemplate
         var title = UiKit.Label(face.transform, "title", "", 48, Theme.Light, TextAnchor.MiddleLeft, bold: true);
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(60, -70), new Vector2(820, 70), new Vector2(0, 0.5f));
         OrvoText.Bind(title, LocalizationKeys.AmazonCard);
-        var value = UiKit.Label(face.transform, "Text", "$1", 130, Theme.Light, bold: true);
-        value.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(700, 160));
+        var value = UiKit.Label(face.transform, "Text", "$1", 120, Theme.Light, bold: true);
+        value.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(700, 190));
+        value.resizeTextForBestFit = true;
+        value.resizeTextMinSize = 60;
+        value.resizeTextMaxSize = 120;
         value.shadowColor = new Color(0, 0, 0, 0.2f);
         return (CardControls(face, InputField.ContentType.EmailAddress, LocalizationKeys.EmailHint, fieldY: -100), value);
     }
