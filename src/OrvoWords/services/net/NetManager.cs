@@ -169,7 +169,7 @@ public sealed class NetManager : Component
             .SetHeader(ContentTypeHeader, WebRequest.JsonContentType)
             .SetHeader(TokenHeader, requestToken);
         request.TimeoutSeconds = TimeoutSeconds;
-        var operation = request.Send(Pump());
+        var operation = request.Send(WebRequestPump.ForCurrentRun());
         try
         {
             yield return operation;
@@ -280,11 +280,4 @@ public sealed class NetManager : Component
             Replying = before;
         }
     }
-
-    static WebRequestPump Pump() => Service<WebRequestPump>.GetOrAdd(static () =>
-    {
-        var pump = new WebRequestPump();
-        EngineRuntime.Current.AddService(pump);
-        return pump;
-    });
 }

@@ -57,11 +57,11 @@ public sealed class ServerCopy
         JArray outer, profileItems, stageItems;
         try
         {
-            outer = ParseArray(reply.GameData);
+            outer = GameData.ParseArray(reply.GameData);
             if (outer.Count != 2 || outer[0].Type != JTokenType.String || outer[1].Type != JTokenType.String)
                 return "the copy is not two texts";
-            profileItems = ParseArray(outer[0].Value<string>()!);
-            stageItems = ParseArray(outer[1].Value<string>()!);
+            profileItems = GameData.ParseArray(outer[0].Value<string>()!);
+            stageItems = GameData.ParseArray(outer[1].Value<string>()!);
         }
         catch (JsonException e)
         {
@@ -143,18 +143,5 @@ public sealed class ServerCopy
         if (!double.IsFinite(amount) || amount < 0 || amount > limit + 0.005) return $"\"Dollar\" is not a sound amount ({amount})";
         value = DollarMath.RoundToCents((float)amount);
         return null;
-    }
-
-    static JArray ParseArray(string json)
-    {
-        using var reader = new JsonTextReader(new StringReader(json))
-        {
-            DateParseHandling = DateParseHandling.None,
-            FloatParseHandling = FloatParseHandling.Double,
-        };
-        var array = JArray.Load(reader);
-        if (reader.Read() && reader.TokenType != JsonToken.Comment)
-            throw new JsonReaderException("Additional text after the array.");
-        return array;
     }
 }

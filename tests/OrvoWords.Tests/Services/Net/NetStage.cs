@@ -11,13 +11,13 @@ sealed class NetStage : IDisposable
 {
     public const string SessionToken = "session-token-1";
 
-    public NetStage(Func<ScriptedListener.Received, ScriptedListener.Reply>? script = null, string? dataDirectory = null)
+    public NetStage(Func<ScriptedListener.Received, ScriptedListener.Reply>? script = null, string? serverUrl = null)
     {
         Listener = new ScriptedListener(script ?? (_ => ScriptedListener.Code("1008")));
-        Game = new GameHost(dataDirectory);
+        Game = new GameHost();
         if (!Game.RunUntilScene("Home")) throw new InvalidOperationException("The game did not reach Home.");
         using var run = Game.Enter();
-        Net.SetBaseUrl(Listener.BaseUrl);
+        Net.SetBaseUrl(serverUrl ?? Listener.BaseUrl);
     }
 
     public ScriptedListener Listener { get; }
