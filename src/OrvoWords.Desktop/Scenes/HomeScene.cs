@@ -130,11 +130,10 @@ public static class HomeScene
     static Button CashOutButton(RectTransform canvas)
     {
         var button = UiKit.TextButton(canvas, CashOutButtonName, "Cash out", Theme.Money, new Vector2(300, 100), 40);
-        // Under the row of reward buttons, which reaches the right edge.
-        button.Rect.Place(new Vector2(1, 1), new Vector2(-40, -175), new Vector2(300, 100), new Vector2(1, 1));
+        button.Rect.Place(new Vector2(1, 1), new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
         Icons.Add(button.Rect, "dollar", IconKind.Dollar, 64).rectTransform.anchoredPosition = new Vector2(-100, 0);
         button.Label.rectTransform.Stretch(80, 8, 20, 8);
-        button.Button.gameObject.AddComponent<PaypalClick>();
+        button.Button.onClick.AddListener(OpenWallet);
         return button.Button;
     }
 
@@ -175,6 +174,12 @@ public static class HomeScene
             Sound.instance?.PlayButton(ButtonType.Default);
             PluginManager.Instance.ShowLeaderBoard();
         });
+    }
+
+    static void OpenWallet()
+    {
+        Sound.instance?.PlayButton(ButtonType.Default);
+        PaypalClick.Open();
     }
 
     static string ProgressLine()

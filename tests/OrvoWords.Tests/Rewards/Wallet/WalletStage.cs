@@ -65,7 +65,8 @@ sealed class WalletStage : IDisposable
         {
             var button = GameObject.Find(SceneTreeNames.Canvas)!.transform.Find(HomeScene.CashOutButtonName)!;
             Assert.True(button.gameObject.activeInHierarchy, "Home's Cash out button is hidden");
-            Game.Click((RectTransform)button);
+            // Towards its right end: the button's left part may lie under Home's Best button.
+            Game.Host.Click(GameHost.ScreenCentre((RectTransform)button) + new System.Numerics.Vector2(45, 0));
         }
         Step(3);
         return View ?? throw new InvalidOperationException("The wallet did not open.");
