@@ -29,6 +29,19 @@ public abstract class CashOutTests(StoreKind store)
         Assert.Equal(server.Clock.GetUtcNow().UtcDateTime, history.Records[0].Created);
     }
 
+    [SkippableFact]
+    public async Task A_cash_payout_takes_a_phone_number_and_knows_it_again_by_its_digits()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
+        Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 25f));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, " +44 20 7946-0958 "));
+        string id = (await player.HistoryAsync()).Records.Single().Id!;
+        Assert.Equal(0, server.Admin("reject", id, "--reason", "test").Exit);
+        // The same number written another way is the same payout address.
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, "+44 (20) 7946.0958"));
+    }
+
     [SkippableTheory]
     [InlineData(0, 9.99f, 0)]
     [InlineData(1, 12f, 999)]
@@ -66,6 +79,9 @@ public abstract class CashOutTests(StoreKind store)
     [InlineData(0, "player@localhost", "studio.orvo.words")]
     [InlineData(0, "pla yer@example.com", "studio.orvo.words")]
     [InlineData(0, "player@example.com\nBcc: x@y.z", "studio.orvo.words")]
+    [InlineData(1, "+44 20 7946 0958", "studio.orvo.words")]
+    [InlineData(0, "123456", "studio.orvo.words")]
+    [InlineData(0, "+44 20 7946 0958 ext", "studio.orvo.words")]
     public async Task A_bad_kind_address_or_game_is_invalid(int type, string? email, string gameId)
     {
         await using ServerHarness server = await ServerHarness.StartAsync(store);
