@@ -51,20 +51,7 @@ public sealed partial class Profile
         if (request == null) return false;
         cashOutsUnconfirmed!.Remove(request);
         if (cashOutsUnconfirmed.Count == 0) cashOutsUnconfirmed = null;
-        if (request.IsCash)
-        {
-            var old = dollar;
-            dollar = MathF.Max(0, DollarMath.RoundToCents(dollar - request.Cents / 100f));
-            AutoSave();
-            OrvoEventManager.Instance.Notify(OrvoEventType.MoneyChanged, new ValueChangedArgs<float>(old, dollar));
-        }
-        else
-        {
-            var old = coin;
-            coin = Math.Max(0, coin - request.Coins);
-            AutoSave();
-            OrvoEventManager.Instance.Notify(OrvoEventType.CoinChanged, new ValueChangedArgs<int>(old, coin));
-        }
+        ChangeBalanceAndSave(-request.Cents, -request.Coins);
         return true;
     }
 
@@ -73,21 +60,22 @@ public sealed partial class Profile
     {
         if (WasCashOutReturned(recordId)) return false;
         (cashOutsReturned ??= new List<string>()).Add(recordId);
-        if (isCash)
-        {
-            var old = dollar;
-            dollar = MathF.Min(dollarLimit, DollarMath.RoundToCents(dollar + (float)amount));
-            AutoSave();
-            OrvoEventManager.Instance.Notify(OrvoEventType.MoneyChanged, new ValueChangedArgs<float>(old, dollar));
-        }
-        else
-        {
-            var old = coin;
-            coin = (int)Math.Min(int.MaxValue, coin + (long)Math.Round(amount));
-            AutoSave();
-            OrvoEventManager.Instance.Notify(OrvoEventType.CoinChanged, new ValueChangedArgs<int>(old, coin));
-        }
+        long cents = isCash ? (long)Math.Round(amount * 100, MidpointRounding.AwayFromZero) : 0;
+        long coins = isCash ? 0 : (long)Math.Round(amount);
+        ChangeBalanceAndSave(cents, coins);
         return true;
+    }
+
+    /// <summary>Moves the balances (never below 0, dollars not above what the game can pay), saves once, then announces what changed.</summary>
+    void ChangeBalanceAndSave(long cents, long coins)
+    {
+        var oldDollar = dollar;
+        var oldCoin = coin;
+        dollar = Math.Clamp(DollarMath.RoundToCents(dollar + cents / 100f), 0, dollarLimit);
+        coin = (int)Math.Clamp(coin + coins, 0, int.MaxValue);
+        AutoSave();
+        if (cents != 0) OrvoEventManager.Instance.Notify(OrvoEventType.MoneyChanged, new ValueChangedArgs<float>(oldDollar, dollar));
+        if (coins != 0) OrvoEventManager.Instance.Notify(OrvoEventType.CoinChanged, new ValueChangedArgs<int>(oldCoin, coin));
     }
 
     static string? TryReadUnconfirmed(JToken value, ref List<UnconfirmedCashOut>? result)

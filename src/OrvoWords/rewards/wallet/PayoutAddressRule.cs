@@ -1,3 +1,5 @@
+using OrvoWords.Protocol.Addresses;
+
 namespace OrvoGame;
 
 /// <summary>
@@ -7,8 +9,7 @@ namespace OrvoGame;
 /// </summary>
 public static class PayoutAddressRule
 {
-    public const int MaxLength = 254;
-    const int MinPhoneDigits = 7, MaxPhoneDigits = 15;
+    public const int MaxLength = PayoutAddressForm.MaxLength;
 
     public enum Problem { None, Empty, TooLong, ControlCharacter, NotEmail, NotEmailOrPhone }
 
@@ -20,36 +21,9 @@ public static class PayoutAddressRule
         if (address.Length > MaxLength) return Problem.TooLong;
         foreach (var c in address)
             if (char.IsControl(c)) return Problem.ControlCharacter;
-        if (IsEmail(address)) return Problem.None;
-        if (isCash) return IsPhone(address) ? Problem.None : Problem.NotEmailOrPhone;
+        if (PayoutAddressForm.IsEmail(address)) return Problem.None;
+        if (isCash) return PayoutAddressForm.PhoneDigits(address) != null ? Problem.None : Problem.NotEmailOrPhone;
         return Problem.NotEmail;
-    }
-
-    /// <summary>One "@" with a name before it and a dotted domain after it; no spaces or list separators.</summary>
-    public static bool IsEmail(string address)
-    {
-        int at = address.IndexOf('@');
-        if (at <= 0 || at != address.LastIndexOf('@') || at == address.Length - 1) return false;
-        var domain = address[(at + 1)..];
-        int dot = domain.LastIndexOf('.');
-        if (dot <= 0 || dot == domain.Length - 1 || domain.Contains("..", StringComparison.Ordinal)) return false;
-        foreach (var c in address)
-            if (char.IsWhiteSpace(c) || c is '<' or '>' or '"' or ',' or ';') return false;
-        return true;
-    }
-
-    /// <summary>An optional leading "+", then 7 to 15 digits, which may be grouped by spaces, dashes, dots or brackets.</summary>
-    public static bool IsPhone(string address)
-    {
-        int digits = 0;
-        for (int i = 0; i < address.Length; i++)
-        {
-            char c = address[i];
-            if (c is >= '0' and <= '9') digits++;
-            else if (c == '+' && i == 0) continue;
-            else if (c is not (' ' or '-' or '.' or '(' or ')')) return false;
-        }
-        return digits is >= MinPhoneDigits and <= MaxPhoneDigits;
     }
 
     /// <summary>The localisation key of the message for a problem.</summary>

@@ -119,11 +119,8 @@ public sealed class WalletRequest
         switch (code)
         {
             case ResultCodes.CashOutAccepted:
-                player.ConfirmCashOut(type);
-                Utility.MakeToast(LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer));
-                break;
+            // Already pending after our own earlier request went unanswered: the pending one is ours.
             case ResultCodes.CashOutAlreadyPending when markedBefore && player.UnconfirmedCashOut(type) != null:
-                // The reply to our earlier request was lost: the pending one on the server is ours.
                 player.ConfirmCashOut(type);
                 Utility.MakeToast(LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer));
                 break;
