@@ -14,9 +14,10 @@ public sealed class PaypalClick : Component
         Open();
     }
 
+    /// <summary>Pushes the wallet unless it is on the stack already (on top, or under the history).</summary>
     public static void Open()
     {
-        if (ContextManager.Instance.Peek() is PaypalViewContext) return;
+        if (PaypalView.IsOpen) return;
         ContextManager.Instance.Push(new PaypalViewContext());
     }
 }

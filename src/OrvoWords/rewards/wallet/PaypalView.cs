@@ -29,6 +29,15 @@ public sealed class PaypalView : StandardView
         WalletCard Card0, WalletCard Card1, WalletCard Card2, Text CardFaceValue, IReadOnlyList<Text> CashAmountTexts,
         GameObject TestModeLine, Text StatusLine) : ITreeParts;
 
+    // The run's open wallet, so a second opener does not stack another.
+    sealed class Open
+    {
+        public PaypalView? View;
+    }
+
+    /// <summary>Whether a wallet is on the view stack in this run.</summary>
+    public static bool IsOpen => Service<Open>.Value?.View is { IsDestroyed: false };
+
     Parts? parts;
     WalletPrices? prices;
     GameObject? lockLoadingObj;
@@ -53,6 +62,7 @@ public sealed class PaypalView : StandardView
     public override void InitOnce(BaseContext context)
     {
         base.InitOnce(context);
+        Service<Open>.GetOrAdd(static () => new Open()).View = this;
         var p = P;
         prices = WalletPrices.FromTables();
         p.CashTab.onClick.AddListener(OnCashClick);
@@ -104,7 +114,10 @@ public sealed class PaypalView : StandardView
     {
         OrvoEventManager.Instance.AddListener(OrvoEventType.MoneyChanged, RefreshCurrency, this);
         OrvoEventManager.Instance.AddListener(OrvoEventType.CoinChanged, RefreshCurrency, this);
-        if (alreadyInit) RefreshCurrency(null);
+        if (!alreadyInit) return;
+        // Back from the history or a covering view: a give-back may have made a card affordable.
+        RefreshCurrency(null);
+        RefreshAllCards();
     }
 
     protected override void OnDisable()
@@ -115,6 +128,7 @@ public sealed class PaypalView : StandardView
 
     protected override void OnDestroy()
     {
+        if (Service<Open>.Value is { } open && open.View == this) open.View = null;
         WalletRequest.Instance.Changed -= ShowRequestState;
         WalletRequest.Instance.Answered -= OnAnswered;
     }

@@ -300,4 +300,31 @@ public sealed class WalletViewTests
         Assert.Null(view.LockLoading);
         Assert.Equal(kept, stage.Player.UnconfirmedCashOut(CashOutKinds.Cash) != null);
     }
+
+    [Theory]
+    [InlineData(2, "WorldMap")]
+    [InlineData(3, "SelectLevel")]
+    public void The_header_s_dollar_balance_opens_the_wallet_and_a_second_opener_adds_none(int scene, string name)
+    {
+        using var stage = new WalletStage(new ScriptedSession());
+        using (stage.Game.Enter()) Orvo.Engine.Scenes.SceneManager.LoadScene(scene);
+        Assert.True(stage.Game.RunUntilScene(name));
+        using (stage.Game.Enter())
+        {
+            var pill = (Orvo.Engine.Core.RectTransform)ScreenHeader.Find(SceneTreeNames.Header.DollarsPath)!;
+            Assert.True(pill.gameObject.activeInHierarchy);
+            stage.Game.Host.Click(GameHost.ScreenCentre(pill));
+        }
+        stage.Step(3);
+        Assert.NotNull(stage.View);
+        stage.ClickText("Cash-out");
+        using (stage.Game.Enter())
+        {
+            Assert.Equal(2, ContextManager.Instance.Count);
+            // The wallet lies under the history: opening it again from elsewhere stacks nothing.
+            PaypalClick.Open();
+            Assert.Equal(2, ContextManager.Instance.Count);
+            Assert.IsType<CashRecordViewContext>(ContextManager.Instance.Peek());
+        }
+    }
 }
