@@ -55,6 +55,15 @@ public sealed partial class Profile
         return true;
     }
 
+    /// <summary>An unanswered request that the server recorded and rejected: nothing was taken, so nothing is given back (one save).</summary>
+    internal void ForgetRejectedUnconfirmed(int cashOutType, string recordId)
+    {
+        cashOutsUnconfirmed?.RemoveAll(u => u.Type == cashOutType);
+        if (cashOutsUnconfirmed?.Count == 0) cashOutsUnconfirmed = null;
+        if (!WasCashOutReturned(recordId)) (cashOutsReturned ??= new List<string>()).Add(recordId);
+        AutoSave();
+    }
+
     /// <summary>Gives a rejected request's price back and remembers its id in one save; false when it was given back before.</summary>
     internal bool ReturnRejectedCashOut(string recordId, bool isCash, double amount)
     {
@@ -115,6 +124,9 @@ public sealed class UnconfirmedCashOut
     [JsonProperty("type", Order = 0)] public int Type;
     [JsonProperty("cents", Order = 1)] public long Cents;
     [JsonProperty("coins", Order = 2)] public int Coins;
+
+    /// <summary>When it left the device (UTC, whole seconds), to find it in the history.</summary>
+    [JsonProperty("sent", Order = 3)] public long SentUnixSeconds;
 
     public bool IsCash => Type == CashOutKinds.Cash;
 }

@@ -54,7 +54,7 @@ public sealed class CashRecordView : StandardView
     void OnHistory(CashOutRecords? history, string? code)
     {
         // The give-back belongs to the history's arrival, even when the view has closed meanwhile.
-        if (history != null && RejectedCashOuts.GiveBack(history) > 0)
+        if (history != null && CashOutHistory.Apply(history).GivenBack > 0)
             Utility.MakeToast(LTLocalization.GetText(LocalizationKeys.ToastGivenBack));
         if (IsDestroyed) return;
         var p = P;

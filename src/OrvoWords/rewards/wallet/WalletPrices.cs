@@ -42,6 +42,14 @@ public sealed class WalletPrices
         ? new UnconfirmedCashOut { Type = cashOutType, Cents = CashOutCents }
         : new UnconfirmedCashOut { Type = cashOutType, Coins = CardCoins[CashOutKinds.CardIndex(cashOutType)] };
 
+    /// <summary>The price of a request leaving now, stamped with the device's time.</summary>
+    public UnconfirmedCashOut SentNow(int cashOutType)
+    {
+        var request = PriceOf(cashOutType);
+        request.SentUnixSeconds = new DateTimeOffset(Orvo.Engine.Timing.Time.WallClock.UtcNow).ToUnixTimeSeconds();
+        return request;
+    }
+
     /// <summary>Why a constants row cannot price the wallet, or null when it can.</summary>
     public static string? Problem(GlobalConstData row)
     {

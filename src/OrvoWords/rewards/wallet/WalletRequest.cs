@@ -80,6 +80,30 @@ public sealed class WalletRequest
             Utility.MakeToast(LTLocalization.Format(LocalizationKeys.ToastServerUnreachable, code));
             return;
         }
+        // An earlier request of this kind went unanswered: the history says whether the server holds it.
+        if (Player.UnconfirmedCashOut(cashOutType) != null)
+        {
+            session.RequestCashOutRecords((history, _) =>
+            {
+                if (mine != ticket || State != Phase.Synchronising) return;
+                if (history != null && CashOutHistory.Apply(history).Confirmed(cashOutType))
+                {
+                    // The earlier request is on the server after all: that was the one asked for.
+                    SetState(Phase.Idle);
+                    Answered?.Invoke(ResultCodes.CashOutAccepted);
+                    Utility.MakeToast(SuccessText());
+                    return;
+                }
+                Send(mine, cashOutType, address);
+            });
+            return;
+        }
+        Send(mine, cashOutType, address);
+    }
+
+    void Send(int mine, int cashOutType, string address)
+    {
+        var session = CashOutServer.Session;
         // The synchronisation may have taken the server's copy: check the balances the request will use.
         var prices = WalletPrices.FromTables();
         if (!Affordable(prices, cashOutType))
@@ -89,7 +113,7 @@ public sealed class WalletRequest
         }
         bool markedBefore = Player.UnconfirmedCashOut(cashOutType) != null;
         // Marked before it leaves, so a crash or a lost reply after sending cannot forget it.
-        if (!markedBefore) Player.RecordUnconfirmedCashOut(prices.PriceOf(cashOutType));
+        if (!markedBefore) Player.RecordUnconfirmedCashOut(prices.SentNow(cashOutType));
         waitingType = cashOutType;
         waitingWasMarked = markedBefore;
         SetState(Phase.Waiting);
@@ -122,7 +146,7 @@ public sealed class WalletRequest
             // Already pending after our own earlier request went unanswered: the pending one is ours.
             case ResultCodes.CashOutAlreadyPending when markedBefore && player.UnconfirmedCashOut(type) != null:
                 player.ConfirmCashOut(type);
-                Utility.MakeToast(LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer));
+                Utility.MakeToast(SuccessText());
                 break;
             case ResultCodes.CashOutAlreadyPending:
                 // Pending from another device or an earlier, confirmed request: this one was not recorded.
@@ -139,6 +163,9 @@ public sealed class WalletRequest
                 break;
         }
     }
+
+    static string SuccessText() =>
+        LTLocalization.GetText(CashOutMode.IsLive ? LocalizationKeys.ToastRequestSubmitted : LocalizationKeys.ToastRecordedOnTestServer);
 
     void SetState(Phase next)
     {

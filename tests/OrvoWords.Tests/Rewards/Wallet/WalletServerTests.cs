@@ -87,10 +87,11 @@ public sealed class WalletServerTests
         Assert.Equal(10f, stage.Player.Dollar);
         Assert.Single(server.Requests());
 
+        // The retry finds the first request in the history and takes its price; nothing is sent twice.
         Assert.Equal(Recorded, stage.Submit(0, Address));
         Assert.Equal(0f, stage.Player.Dollar);
         Assert.Equal(0, stage.Player.UnconfirmedCashOutCount);
-        Assert.Equal(2, cashOuts);
+        Assert.Equal(1, cashOuts);
         Assert.Single(server.Requests());
     }
 

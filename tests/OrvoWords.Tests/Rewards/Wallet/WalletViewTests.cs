@@ -256,6 +256,9 @@ public sealed class WalletViewTests
             stage.Submit(0, Address);
             second.FinishSync();
             stage.Step();
+            // The history does not show it (yet): the request goes out again.
+            second.HistoryRequests.Single()(new OrvoWords.Protocol.Messages.CashOutRecords(), null);
+            stage.Step();
             second.Answer(ResultCodes.CashOutAlreadyPending);
             stage.Step();
             Assert.Equal(0f, stage.Player.Dollar);
@@ -326,5 +329,47 @@ public sealed class WalletViewTests
             Assert.Equal(2, ContextManager.Instance.Count);
             Assert.IsType<CashRecordViewContext>(ContextManager.Instance.Peek());
         }
+    }
+
+    [Theory]
+    [InlineData("pending", true)]
+    [InlineData("paid", true)]
+    [InlineData("rejected", false)]
+    public void An_unanswered_request_found_in_the_history_is_settled_before_anything_is_sent_again(string status, bool held)
+    {
+        var session = new ScriptedSession();
+        using var stage = Open(session, 20, 0, out _);
+        stage.Submit(0, Address);
+        session.FinishSync();
+        stage.Step();
+        session.Answer(ResultCodes.NetworkFailure);
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        Assert.InRange(stage.Player.UnconfirmedCashOut(CashOutKinds.Cash)!.SentUnixSeconds, now - 60, now + 1);
+        stage.Wait(Orvo.Engine.UI.Toasts.LongDuration + 0.5f);
+
+        stage.Submit(0, Address);
+        session.FinishSync();
+        stage.Step();
+        var record = new OrvoWords.Protocol.Messages.CashOutRecord { Id = "9", Type = CashOutKinds.Cash, Amount = 10, Status = status, Created = DateTime.UtcNow };
+        session.HistoryRequests.Single()(new OrvoWords.Protocol.Messages.CashOutRecords { Records = { record } }, null);
+        stage.Step();
+        if (held)
+        {
+            // The server holds the first request: its price is taken once and nothing more is sent.
+            Assert.Equal(10f, stage.Player.Dollar);
+            Assert.Single(session.Sent);
+            Assert.False(stage.Request.IsBusy);
+            Assert.Equal("Request recorded on the test server.", stage.LastToast);
+        }
+        else
+        {
+            // It was rejected without having been paid for: nothing to give back, and the retry goes out.
+            Assert.Equal(20f, stage.Player.Dollar);
+            Assert.True(stage.Player.WasCashOutReturned("9"));
+            Assert.Equal(2, session.Sent.Count);
+            session.Answer(ResultCodes.CashOutAccepted);
+            Assert.Equal(10f, stage.Player.Dollar);
+        }
+        Assert.Equal(0, stage.Player.UnconfirmedCashOutCount);
     }
 }
