@@ -30,6 +30,31 @@ public abstract class CashOutTests(StoreKind store)
     }
 
     [SkippableFact]
+    public async Task A_rejection_s_give_back_outlives_uploads_until_the_history_shows_it_and_is_counted_once()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
+        Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12.5f, coin: 1500));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1));
+        // The game took the price and uploads; then an operator rejects the request.
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(3, 12.5f, coin: 500));
+        string id = (await player.HistoryAsync()).Records.Single().Id!;
+        Assert.Equal(0, server.Admin("reject", id, "--reason", "test").Exit);
+
+        // An upload before the game has seen the rejection does not lose the give-back.
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(4, 12.5f, coin: 500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+
+        // The history shows it; the game gives the coins back and uploads them, which is no sudden growth.
+        Assert.Equal("rejected", (await player.HistoryAsync()).Records.Single().Status);
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(5, 12.5f, coin: 1500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(6, 12.5f, coin: 1500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1));
+    }
+
+    [SkippableFact]
     public async Task A_cash_payout_takes_a_phone_number_and_knows_it_again_by_its_digits()
     {
         await using ServerHarness server = await ServerHarness.StartAsync(store);

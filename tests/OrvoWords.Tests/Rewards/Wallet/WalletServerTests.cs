@@ -71,6 +71,33 @@ public sealed class WalletServerTests
     }
 
     [Fact]
+    public async Task A_rejected_gift_card_given_back_after_a_sync_keeps_both_balances_alike_and_the_account_clear()
+    {
+        await using var server = LoopbackServer.Start();
+        using var stage = new ServerWalletStage(server.BaseUrl);
+        stage.EarnDollars(10);
+        using (stage.Wallet.Game.Enter()) stage.Player.Coin = 1200;
+        stage.Wallet.OpenFromHome();
+        stage.Wallet.ShowRewardPage(0);
+        Assert.Equal(Recorded, stage.Submit(2, Address));
+        Assert.Equal(200, stage.Player.Coin);
+        Assert.Equal(0, server.Admin("reject", server.Requests().Single()[0], "--reason", "Try again").Exit);
+
+        // A sync uploads before the history has shown the rejection.
+        bool synced = false;
+        using (stage.Wallet.Game.Enter()) ServerController.Instance!.SynchroUserData(() => synced = true);
+        stage.RunUntil(() => synced && stage.Wallet.ToastsSeen.Contains("Your progress is saved on the server."));
+
+        var history = stage.OpenHistory();
+        Assert.Equal(1200, stage.Player.Coin);
+        stage.CloseHistory(history);
+        stage.Wallet.ShowRewardPage(0);
+        Assert.Equal(Recorded, stage.Submit(2, Address));
+        Assert.Equal(200, stage.Player.Coin);
+        Assert.Equal("pending", server.Requests()[0][1]);
+    }
+
+    [Fact]
     public async Task A_lost_reply_then_a_retry_takes_the_price_once_for_one_request()
     {
         await using var server = LoopbackServer.Start();
