@@ -31,6 +31,8 @@ public static class GameComposition
         RewardViewTemplates.Register();
         RateUsPopupTemplate.Register();
         FullScreenSetting.Install();
+        PaypalViewTemplate.Register();
+        CashRecordViewTemplate.Register();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>

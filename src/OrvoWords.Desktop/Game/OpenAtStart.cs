@@ -56,6 +56,12 @@ public sealed class OpenAtStart : Component
             GameObject.Destroy(gameObject);
             return;
         }
+        if (place.Wallet is { } page)
+        {
+            OpenWallet(page, place.WalletCard);
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.PrizeWheel)
         {
             if (!wheelOpened)
@@ -110,5 +116,33 @@ public sealed class OpenAtStart : Component
         if (SceneManager.GetActiveScene().name != WorldMapScene.Name || ++mapFrames < 2) return;
         GameObject.Find(SceneTreeNames.Canvas)?.GetComponentInChildren<SnapScrollRect>()?.SetPage(place.MapPage ?? 0);
         GameObject.Destroy(gameObject);
+    }
+
+    static void OpenWallet(StartPlace.WalletPage page, int card)
+    {
+        PaypalClick.Open();
+        var view = UIManager.Instance.GetSingleUI(new UIType(PaypalViewContext.ViewPath))?.GetComponent<PaypalView>();
+        if (view == null) return;
+        var parts = view.BoundParts;
+        switch (page)
+        {
+            case StartPlace.WalletPage.Reward:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.Records:
+                parts.Record.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCash:
+                parts.Card0.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
+                parts.Card0.Ok.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCard:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                parts.Card2.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
+                parts.Card2.Ok.onClick.Invoke();
+                break;
+        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
-using Orvo.Engine.Resources;
 using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoGame;
@@ -18,7 +17,7 @@ public static class HomeScene
     public const string CashOutButtonName = "Btn_cashout";
     public const string DailyBonusButtonName = "Btn_daily_bonus";
     public const string FreeSpinButtonName = "Btn_free_spin";
-    public const string WalletViewPath = "View/PaypalView";
+    public const string WalletViewPath = PaypalViewContext.ViewPath;
 
     static readonly string[] WheelLetters = { "P", "L", "A", "Y", "S", "E" };
     /// <summary>The word Home's wheel spells, from its first slots round.</summary>
@@ -165,8 +164,7 @@ public static class HomeScene
     static void OpenWallet()
     {
         Sound.instance?.PlayButton(ButtonType.Default);
-        if (ResourceStore.HasTemplate(WalletViewPath))
-            ContextManager.Instance.Push(new BaseContext(new UIType(WalletViewPath), null));
+        PaypalClick.Open();
     }
 
     static string ProgressLine()

@@ -71,6 +71,24 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("wallet", StartPlace.WalletPage.Cash, 0)]
+    [InlineData("wallet:reward:2", StartPlace.WalletPage.Reward, 2)]
+    [InlineData("wallet:records", StartPlace.WalletPage.Records, 0)]
+    [InlineData("wallet:submit", StartPlace.WalletPage.SubmitCash, 0)]
+    [InlineData("wallet:submit-card:1", StartPlace.WalletPage.SubmitCard, 1)]
+    [InlineData("wallet:reward:3", null, 0)]
+    [InlineData("wallet:records:1", null, 0)]
+    [InlineData("wallet:submit-card", null, 0)]
+    public void A_wallet_page_is_read_over_home(string text, StartPlace.WalletPage? page, int card)
+    {
+        var place = StartPlace.Parse(text);
+        Assert.Equal(page, place?.Wallet);
+        if (place == null) return;
+        Assert.Equal(1, place.Scene);
+        Assert.Equal(card, place.WalletCard);
+    }
+
+    [Theory]
     [InlineData("--open level:0,0,1 --demo trace", DemoStep.Trace)]
     [InlineData("--demo=half --open level:6,2,5", DemoStep.Half)]
     [InlineData("--open level:0,0,0 --demo hint", DemoStep.Hint)]

@@ -58,6 +58,9 @@ public static class LevelHeader
         dollarIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(106, 106));
         var dollarLabel = Amount(dollars, 126, 24);
         var dollarDisplay = dollarLabel.gameObject.AddComponent<DollarsDisPlay>();
+        // The dollar balance opens the wallet.
+        dollars.GetComponent<Image>()!.raycastTarget = true;
+        UiKit.Tappable(dollars.GetComponent<Image>()!).gameObject.AddComponent<OrvoGame.PaypalClick>();
 
         var diamond = UiKit.Panel(right, Names.Diamond, PillColor, 56, ImageShape.Circle);
         diamond.rectTransform.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(112, 112), new Vector2(1, 0.5f));
