@@ -62,6 +62,8 @@ public static class LevelSelectScene
 
         using (TemplateScope.Open())
             controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
+        // The header's shop buttons open their dialog here too.
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 

@@ -75,6 +75,8 @@ public static class WorldMapScene
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
         controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
+        // The header's shop buttons open their dialog here too.
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 
