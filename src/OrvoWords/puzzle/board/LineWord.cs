@@ -61,6 +61,10 @@ public sealed class LineWord : Component
             }
             else if (!cell.isShown) isShown = false;
         }
+        // In a row not found yet, the shown letters were given by hints.
+        if (!isShown)
+            foreach (var cell in cells)
+                if (cell.isShown) cell.ShowHinted();
     }
 
     /// <summary>Marks the row shown at once, then flies its letters in one by one.</summary>
@@ -96,5 +100,6 @@ public sealed class LineWord : Component
         cells[index].ShowHint();
         foreach (var cell in cells) if (!cell.isShown) return;
         isShown = true;
+        foreach (var cell in cells) cell.ShowFound();
     }
 }
