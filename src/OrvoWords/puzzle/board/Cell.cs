@@ -80,6 +80,20 @@ public sealed class Cell : Component
     /// <summary>Its row is complete: the letter looks found, whoever gave it.</summary>
     public void ShowFound() => Fill();
 
+    public const float FlashSeconds = 0.45f;
+
+    /// <summary>The row was traced again: the box jumps and lights up, then settles as it was.</summary>
+    public void Flash()
+    {
+        transform.DOKill(complete: true);
+        transform.DOPunchScale(new Vector3(0.22f, 0.22f, 0), FlashSeconds, 6);
+        if (background == null) return;
+        var rest = isHinted ? hintedColor : shownColor;
+        background.DOKill();
+        background.color = Color.Lerp(rest, Color.White, 0.75f);
+        background.DOColor(rest, FlashSeconds);
+    }
+
     /// <summary>Flies the letter from the word preview into this cell, then pops it.</summary>
     public void Animate()
     {

@@ -84,6 +84,12 @@ public sealed class LineWord : Component
         }
     }
 
+    /// <summary>An answer already on the board was traced again: its row flashes, so the player sees where it is.</summary>
+    public void Flash()
+    {
+        foreach (var cell in cells) cell.Flash();
+    }
+
     /// <summary>Reveals the first hidden cell from the left (from the right with right-to-left).</summary>
     public void ShowHint()
     {
