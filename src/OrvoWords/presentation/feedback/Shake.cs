@@ -3,7 +3,7 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Tweens;
 
 /// <summary>
-/// A short sideways shake that says "no" without colour: a wrong word's preview, a tapped lock.
+/// Short shakes that say "no" without colour: a wrong word's preview swings sideways, a tapped lock wiggles.
 /// A new shake first ends the running one where it started, so repeated taps never walk the object away.
 /// </summary>
 public static class Shake
@@ -19,10 +19,15 @@ public static class Shake
         target.DOPunchPosition(new Vector3(distance, 0, 0), Seconds, Swings);
     }
 
-    /// <summary>A locked level or sub-world: the shake and the lock tone.</summary>
-    public static void Locked(Transform target, float distance)
+    /// <summary>
+    /// A locked level or sub-world: a wiggle (turning, as a layout group places these items and would
+    /// undo a sideways move) and the lock tone.
+    /// </summary>
+    public static void Locked(Transform target, float degrees)
     {
-        Play(target, distance);
+        if (target.gameObject.IsDestroyed) return;
+        target.DOKill(complete: true);
+        target.DOPunchRotation(degrees, Seconds, Swings);
         OrvoGame.AudioManager.Tone(LockedTone);
     }
 

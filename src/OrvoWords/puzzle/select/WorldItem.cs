@@ -52,6 +52,7 @@ public sealed class WorldItem : Component
             SetColorAlpha(itemNumber, LockedAlpha);
             SetColorAlpha(itemNumberBack, LockedAlpha);
             button.interactable = false;
+            LockedTap.On(button.gameObject, transform);
             play?.SetActive(false);
             playUnactive?.SetActive(true);
             solved = 0;
