@@ -60,6 +60,7 @@ public static class HomeScene
         var spin = FreeSpinButton(canvas, controller);
         controller.Bind(new HomeController.Parts(CashOutButton(canvas).gameObject, bonus.gameObject, spin.gameObject));
         LeaderboardButton(canvas);
+        Parts.HomeBalances.Build(canvas);
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
