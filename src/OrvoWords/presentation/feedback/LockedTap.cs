@@ -12,14 +12,7 @@ public sealed class LockedTap : Component, IPointerClickHandler
 
     public Transform? target;
 
-    /// <summary>Taps answered since the scene began (for tests and the log).</summary>
-    public int Taps { get; private set; }
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        Taps++;
-        Shake.Locked(target ?? transform, Degrees);
-    }
+    public void OnPointerClick(PointerEventData e) => Shake.Locked(target ?? transform, Degrees);
 
     /// <summary>Puts the answer on a locked button's object, shaking <paramref name="shaken"/>.</summary>
     public static LockedTap On(GameObject button, Transform shaken)

@@ -10,6 +10,8 @@ public static class Shake
 {
     public const float Seconds = 0.35f;
     public const int Swings = 8;
+    public const string LockedTone = "locked";
+    public const string WrongTone = "wrong_word";
 
     /// <summary>Sideways by <paramref name="distance"/> local units and back.</summary>
     public static void Play(Transform target, float distance)
@@ -30,7 +32,4 @@ public static class Shake
         target.DOPunchRotation(degrees, Seconds, Swings);
         OrvoGame.AudioManager.Tone(LockedTone);
     }
-
-    public const string LockedTone = "locked";
-    public const string WrongTone = "wrong_word";
 }
