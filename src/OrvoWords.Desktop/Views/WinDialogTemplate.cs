@@ -114,13 +114,13 @@ internal static class WinDialogTemplate
         notice.gameObject.SetActive(false);
     }
 
-    /// <summary>Under the card: a gold banner naming the sub-world that just opened, popping in with a star.</summary>
+    /// <summary>Under the card: a gold-rimmed banner naming the sub-world that just opened, popping in with a star.</summary>
     static (GameObject Banner, Text Label) UnlockBanner(RectTransform content)
     {
-        var banner = UiKit.Panel(content, "Unlocked", Theme.Gold, 50);
+        var banner = UiKit.Panel(content, "Unlocked", Theme.Panel, 50);
         banner.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -CardSize.Y / 2 - 110), new Vector2(860, 130));
-        banner.outlineColor = Theme.Light;
-        banner.outlineThickness = 5;
+        banner.outlineColor = Theme.Gold;
+        banner.outlineThickness = 8;
         var star = Icons.Add(banner.transform, "star", IconKind.Star, 96);
         star.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(96, 96));
         var label = UiKit.Label(banner.transform, "Text", "", 58, Theme.Ink, bold: true);

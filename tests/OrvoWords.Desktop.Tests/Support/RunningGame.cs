@@ -1,6 +1,6 @@
-using System.Threading;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using System.Threading;
 
 namespace OrvoWords.Desktop.Tests.Support;
 

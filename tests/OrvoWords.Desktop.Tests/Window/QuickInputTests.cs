@@ -1,5 +1,5 @@
-using System.Threading;
 using System.Numerics;
+using System.Threading;
 using Orvo.Engine.Core;
 using OrvoWords.Desktop.Tests.Support;
 using OrvoWords.Testing;
