@@ -72,6 +72,7 @@ public static class HomeScene
         controller.Bind(new HomeController.Parts(cashOut.gameObject, bonus.gameObject, spin.gameObject));
         // Bottom right: the top row is full of reward buttons and cash-out.
         MenuSceneLayout.SettingsButton(canvas, new Vector2(1, 0), new Vector2(-100, 100));
+        Parts.HomeBalances.Build(canvas);
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
