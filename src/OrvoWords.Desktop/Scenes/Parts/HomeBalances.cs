@@ -6,20 +6,22 @@ using OrvoWords.Desktop.Layout;
 
 namespace OrvoWords.Desktop.Scenes.Parts;
 
-/// <summary>Home's balances: the coins in the bottom-left corner and the hint coins in the bottom-right, on either side of the page button.</summary>
+/// <summary>Home's balances: the coins at the left and the hint coins at the right of the page button, in the centred column.</summary>
 public static class HomeBalances
 {
     public const string CoinsName = "HomeCoins";
     public const string HintCoinsName = "HomeHintCoins";
     static readonly Color PillColor = new(0.02f, 0.04f, 0.12f, 0.34f);
     static readonly Vector2 PillSize = new(290, 92);
+    // Measured from the centre, so a wide window keeps them beside the page button.
+    const float HalfRow = 510;
 
     public static (CoinDisPlay Coins, CurrencyBallance HintCoins) Build(RectTransform canvas)
     {
-        var coins = Pill(canvas, CoinsName, IconKind.Coin, new Vector2(0, 0.1f), new Vector2(30, 0), new Vector2(0, 0.5f));
+        var coins = Pill(canvas, CoinsName, IconKind.Coin, new Vector2(0.5f, 0.1f), new Vector2(-HalfRow, 0), new Vector2(0, 0.5f));
         var coinDisplay = coins.gameObject.AddComponent<CoinDisPlay>();
         coinDisplay.coinText = coins;
-        var hints = Pill(canvas, HintCoinsName, IconKind.Gem, new Vector2(1, 0.1f), new Vector2(-30, 0), new Vector2(1, 0.5f));
+        var hints = Pill(canvas, HintCoinsName, IconKind.Gem, new Vector2(0.5f, 0.1f), new Vector2(HalfRow, 0), new Vector2(1, 0.5f));
         var hintDisplay = hints.gameObject.AddComponent<CurrencyBallance>();
         return (coinDisplay, hintDisplay);
     }
