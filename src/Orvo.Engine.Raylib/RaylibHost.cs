@@ -15,10 +15,14 @@ public sealed class RaylibHost : IDisposable
     const int WarmUpFrames = 60;
     bool disposed;
 
-    public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle)
+    public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle,
+        StartupTimeline? startup = null)
     {
+        Startup = startup ?? new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
         Window = new RaylibWindow(width, height, title);
+        Startup.Mark(StartupTimeline.Window);
         Fonts = new RaylibFontSystem();
+        Startup.Mark(StartupTimeline.Fonts);
         Renderer = new RaylibRenderer(Fonts);
         Input = new RaylibInput();
         Audio = new RaylibAudioDevice();
@@ -36,6 +40,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+    public StartupTimeline Startup { get; }
     public RaylibWindow Window { get; }
     public RaylibFontSystem Fonts { get; }
     public RaylibRenderer Renderer { get; }
@@ -66,6 +71,7 @@ public sealed class RaylibHost : IDisposable
             Window.Pacer.MarkStepDone();
             bool keepGoing = afterDraw?.Invoke() ?? true;
             Window.WaitForNextFrame();
+            if (frames == 0) Startup.Mark(StartupTimeline.FirstFrame);
             Fonts.FlushPendingGlyphs();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;

@@ -23,6 +23,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -65,7 +66,7 @@ public static class Program
         if (instanceLock.Problem != null) Log.Warning($"The data folder is not locked ({instanceLock.Problem}); a second instance would not be stopped.");
         try
         {
-            return Run(options);
+            return Run(options, startup);
         }
         finally
         {
@@ -86,12 +87,12 @@ public static class Program
         return m.Done;
     }
 
-    static int Run(DesktopOptions options)
+    static int Run(DesktopOptions options, StartupTimeline startup)
     {
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.WindowWidth, options.WindowHeight);
+            host = new RaylibHost(options.WindowWidth, options.WindowHeight, startup: startup);
         }
         catch (InvalidOperationException e)
         {
@@ -121,15 +122,18 @@ public static class Program
                 }
             }
 
+            startup.Mark(StartupTimeline.SetUp);
             if (options.MeasureFrames is { } measured) host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds);
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;
             host.Run(() =>
             {
+                if (options.StartupReport) return false;
                 if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
+            if (options.StartupReport) ConsoleLine.Out(startup.Report());
             if (host.Measurement is { } m && !ReportMeasurement(m)) return ExitFailed;
             return screenshotFailed ? ExitFailed : ExitOk;
         }
