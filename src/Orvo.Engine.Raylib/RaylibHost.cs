@@ -19,13 +19,25 @@ public sealed class RaylibHost : IDisposable
         StartupTimeline? startup = null)
     {
         Startup = startup ?? new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
-        Window = new RaylibWindow(width, height, title);
+        // Finding the font files and rasterising the first glyphs needs no window: it runs while the window opens.
+        var fonts = RaylibFontSystem.PrepareAsync();
+        // Opening the sound device waits on the sound server; it needs no window either.
+        var audio = Task.Run(static () => new RaylibAudioDevice());
+        try
+        {
+            Window = new RaylibWindow(width, height, title);
+        }
+        catch (InvalidOperationException)
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
         Startup.Mark(StartupTimeline.Window);
-        Fonts = new RaylibFontSystem();
+        Fonts = new RaylibFontSystem(fonts.GetAwaiter().GetResult());
         Startup.Mark(StartupTimeline.Fonts);
         Renderer = new RaylibRenderer(Fonts);
         Input = new RaylibInput();
-        Audio = new RaylibAudioDevice();
+        Audio = audio.GetAwaiter().GetResult();
         Textures = new RaylibTextureLoader();
         Runtime = new EngineRuntime(new Backend
         {
@@ -69,9 +81,14 @@ public sealed class RaylibHost : IDisposable
             }
             Runtime.Step();
             Window.Pacer.MarkStepDone();
+            if (frames == 0) Startup.Mark(StartupTimeline.FirstStep);
             bool keepGoing = afterDraw?.Invoke() ?? true;
             Window.WaitForNextFrame();
-            if (frames == 0) Startup.Mark(StartupTimeline.FirstFrame);
+            if (frames == 0)
+            {
+                Startup.Mark(StartupTimeline.FirstFrame);
+                Fonts.PrefetchCommonGlyphs();
+            }
             Fonts.FlushPendingGlyphs();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;

@@ -15,6 +15,8 @@ public sealed class StartupTimeline
     public const string Window = "window";
     public const string Fonts = "fonts";
     public const string SetUp = "set-up";
+    /// <summary>The first frame's engine step is done (drawn, not shown yet).</summary>
+    public const string FirstStep = "first-step";
     public const string FirstFrame = "first-frame";
 
     readonly List<(string Phase, long Stamp)> marks = new();

@@ -24,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var startup = new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
+        StartupWarmUp.Begin();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -9,7 +9,7 @@ namespace OrvoWords.Bench;
 /// </summary>
 static class StartupBench
 {
-    static readonly string[] Phases = { "main", "window", "fonts", "set-up", "first-frame" };
+    static readonly string[] Phases = { "main", "window", "fonts", "set-up", "first-step", "first-frame" };
 
     public static int Run(BenchOptions o)
     {
