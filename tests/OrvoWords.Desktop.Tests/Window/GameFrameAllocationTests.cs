@@ -5,28 +5,52 @@ namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>
 /// The game's screens in the real window (raylib drawing, atlas text, input polling, the frame
-/// pacer), in a child process: once settled, a frame allocates nothing.
+/// pacer), in a child process: once settled, a frame allocates nothing. The screens run at once,
+/// each on its own display (so no window takes another's focus, which would pause it).
 /// </summary>
-[Collection(Alone)]
-public sealed class GameFrameAllocationTests
+public sealed class GameFrameAllocationTests : IClassFixture<GameFrameAllocationTests.MeasuredScreens>
 {
-    /// <summary>Runs after the parallel window tests: another window taking the focus pauses the game, and a pause is not a settled frame.</summary>
-    public const string Alone = "Window measured alone";
-
     const int Frames = 300;
 
-    [DisplayTheory]
-    [InlineData("home")]
-    [InlineData("map")]
-    [InlineData("select:0,0")]
-    [InlineData("level:0,0,1")]
-    public void A_settled_screen_allocates_nothing_per_frame_in_the_window(string place)
-    {
-        using var scratch = new ScratchDirectory();
-        var args = new List<string> { "--measure-alloc", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", scratch.File("data"), "--window", "540x960" };
-        if (place != "home") args.AddRange(new[] { "--open", place });
+    readonly MeasuredScreens screens;
 
-        var run = DesktopExecutable.Run(args);
+    public GameFrameAllocationTests(MeasuredScreens screens) => this.screens = screens;
+
+    public static TheoryData<string> Places => new(MeasuredScreens.Places);
+
+    /// <summary>Starts every screen's measured run when the class begins.</summary>
+    public sealed class MeasuredScreens : IDisposable
+    {
+        public static readonly string[] Places = { "home", "map", "select:0,0", "level:0,0,1" };
+
+        readonly ScratchDirectory scratch = new();
+        readonly Dictionary<string, Task<DesktopExecutable.Result>> runs = new();
+
+        public MeasuredScreens()
+        {
+            if (!Conditions.HasDisplay) return;
+            foreach (var place in Places)
+            {
+                var args = new List<string> { "--measure-alloc", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", scratch.File("data-" + place.Replace(':', '-')), "--window", "540x960" };
+                if (place != "home") args.AddRange(new[] { "--open", place });
+                runs[place] = DesktopExecutable.Start(args, measured: true);
+            }
+        }
+
+        public Task<DesktopExecutable.Result> Of(string place) => runs[place];
+
+        public void Dispose()
+        {
+            foreach (var run in runs.Values) ((IAsyncResult)run).AsyncWaitHandle.WaitOne();
+            scratch.Dispose();
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Places))]
+    public async Task A_settled_screen_allocates_nothing_per_frame_in_the_window(string place)
+    {
+        var run = await screens.Of(place);
 
         Assert.False(run.TimedOut, "The measured run did not end by itself.");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");
@@ -50,6 +74,3 @@ public sealed class GameFrameAllocationTests
         return figures;
     }
 }
-
-[CollectionDefinition(GameFrameAllocationTests.Alone, DisableParallelization = true)]
-public sealed class MeasuredAloneCollection;
