@@ -25,6 +25,8 @@ public static class Program
     {
         var startup = new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
         StartupWarmUp.Begin();
+        // Asking the display over its socket only reads DISPLAY: start it now, look at the answer below.
+        var deadDisplay = Task.Run(static () => DisplayCheck.DeadDisplayMessage());
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -51,7 +53,7 @@ public static class Program
             ConsoleLine.Error(DisplayCheck.MissingMessage);
             return ExitNoDisplay;
         }
-        if (DisplayCheck.DeadDisplayMessage() is { } dead)
+        if (deadDisplay.GetAwaiter().GetResult() is { } dead)
         {
             ConsoleLine.Error(dead);
             return ExitNoDisplay;

@@ -202,8 +202,8 @@ internal sealed unsafe class AtlasFont : IDisposable
     {
         if (prefetch != null)
         {
-            prefetch.Wait();
-            foreach (var b in prefetch.Result) Free(b);
+            ((IAsyncResult)prefetch).AsyncWaitHandle.WaitOne();
+            if (prefetch.IsCompletedSuccessfully) foreach (var b in prefetch.Result) Free(b);
             prefetch = null;
         }
         if (!ownsTexture) return;
@@ -358,8 +358,14 @@ internal sealed unsafe class AtlasFont : IDisposable
 
     void AdoptPrefetch()
     {
-        var batches = prefetch!.Result;
+        var done = prefetch!;
         prefetch = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            Diagnostics.Log.Warning($"Glyphs could not be prepared in the background ({done.Exception?.InnerException?.Message}); they load when a text needs them.");
+            return;
+        }
+        var batches = done.Result;
         foreach (var b in batches)
         {
             if (b.Glyphs == 0) continue;

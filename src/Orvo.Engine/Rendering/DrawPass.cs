@@ -165,15 +165,9 @@ internal sealed class DrawPass
         if (item is not RectTransform rt) return false;
         var r = rt.rect;
         var grown = new RectF(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
-        var m = rt.LocalMatrix * parentToScreen;
-        var a = m.Apply(new Vector2(grown.X, grown.Y));
-        var b = m.Apply(new Vector2(grown.XMax, grown.YMax));
-        var c = m.Apply(new Vector2(grown.X, grown.YMax));
-        var d = m.Apply(new Vector2(grown.XMax, grown.Y));
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var bounds = DrawContext.Bounds(rt.LocalMatrix * parentToScreen, grown);
         var clip = ctx.Clip;
-        return max.X < clip.X || min.X > clip.XMax || max.Y < clip.Y || min.Y > clip.YMax;
+        return bounds.XMax < clip.X || bounds.X > clip.XMax || bounds.YMax < clip.Y || bounds.Y > clip.YMax;
     }
 
     static void StableSort<T>(List<T> list, Func<T, int> key)
