@@ -164,7 +164,7 @@ internal sealed unsafe class AtlasFont : IDisposable
     /// <summary>Rebuilds the atlas texture when glyphs were added. Call between frames, never while drawing.</summary>
     public void FlushAtlas()
     {
-        if (prefetch is { IsCompleted: true }) AdoptPrefetch();
+        AdoptPrefetched();
         if (!dirty || !ownsTexture) return;
         dirty = false;
         int n = images.Count;
@@ -356,22 +356,25 @@ internal sealed unsafe class AtlasFont : IDisposable
         });
     }
 
-    void AdoptPrefetch()
+    /// <summary>Takes in the background glyphs once they are ready (or waits for them); true when it took some.</summary>
+    public bool AdoptPrefetched(bool wait = false)
     {
-        var done = prefetch!;
+        if (prefetch == null || (!wait && !prefetch.IsCompleted)) return false;
+        var done = prefetch;
+        ((IAsyncResult)done).AsyncWaitHandle.WaitOne();
         prefetch = null;
         if (!done.IsCompletedSuccessfully)
         {
             Diagnostics.Log.Warning($"Glyphs could not be prepared in the background ({done.Exception?.InnerException?.Message}); they load when a text needs them.");
-            return;
+            return false;
         }
-        var batches = done.Result;
-        foreach (var b in batches)
+        foreach (var b in done.Result)
         {
             if (b.Glyphs == 0) continue;
             if (loadSizes[b.Face] == 0) SetLoadSize(b.Face, b.LoadSize);
             Adopt(b);
         }
+        return true;
     }
 
     void AliasToQuestion(int cp)
