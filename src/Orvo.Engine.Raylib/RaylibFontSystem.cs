@@ -76,8 +76,9 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     /// <summary>Uploads glyphs that arrived during the frame; the host calls it after the frame is shown.</summary>
     public void FlushPendingGlyphs()
     {
-        regular.FlushAtlas();
-        if (bold != regular) bold.FlushAtlas();
+        bool rebuilt = regular.FlushAtlas();
+        if (bold != regular) rebuilt |= bold.FlushAtlas();
+        if (rebuilt) NativeHeap.Trim();
     }
 
     public int LoadedGlyphs(FontHandle font) => Of(font).GlyphCount;

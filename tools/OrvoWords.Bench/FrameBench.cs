@@ -5,7 +5,8 @@ namespace OrvoWords.Bench;
 /// <summary>
 /// "frames": each screen's frame work against the bare window, with the same pacer and counters
 /// (`--measure-alloc`): bare and game runs alternate, and the medians of their median frame work,
-/// bytes per frame and resident memory are reported.
+/// the engine step's share (logic, layout, building the draw batch), bytes per frame and resident
+/// memory are reported.
 /// </summary>
 static class FrameBench
 {
@@ -28,13 +29,14 @@ static class FrameBench
         {
             var data = Path.Combine(root.FullName, "data");
             Console.WriteLine($"frame work, medians of {o.Rounds} paired runs of {o.Frames} frames after the warm-up");
-            Console.WriteLine("| screen | bare ms | game ms | game / bare | game B/frame | bare MiB | game MiB |");
-            Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
+            Console.WriteLine("| screen | bare ms | game ms | game / bare | game step ms | game B/frame | bare MiB | game MiB |");
+            Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- |");
             foreach (var (name, screenArgs) in Screens)
             {
                 if (o.Screen != null && !name.StartsWith(o.Screen, StringComparison.OrdinalIgnoreCase)) continue;
                 var bareMs = new List<double>();
                 var gameMs = new List<double>();
+                var stepMs = new List<double>();
                 var bytes = new List<double>();
                 var bareRss = new List<double>();
                 var gameRss = new List<double>();
@@ -54,6 +56,7 @@ static class FrameBench
                             args.AddRange(screenArgs);
                             var g = ChildRun.Run(game, args, "measure:", timeout);
                             gameMs.Add(g.Figures["work-median-ms"]);
+                            stepMs.Add(g.Figures["step-median-ms"]);
                             bytes.Add(g.Figures["bytes-per-frame"]);
                             gameRss.Add(g.Figures.GetValueOrDefault("rss-mib", double.NaN));
                         }
@@ -62,7 +65,7 @@ static class FrameBench
                 }
                 double bm = ChildRun.Median(bareMs), gm = ChildRun.Median(gameMs);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {name} | {bm:0.00} | {gm:0.00} | {gm / bm:0.00}× | {bytes.Max():0.00} | {ChildRun.Median(bareRss):0} | {ChildRun.Median(gameRss):0} |"));
+                    $"| {name} | {bm:0.00} | {gm:0.00} | {gm / bm:0.00}× | {ChildRun.Median(stepMs):0.00} | {bytes.Max():0.00} | {ChildRun.Median(bareRss):0} | {ChildRun.Median(gameRss):0} |"));
             }
             Console.Error.WriteLine();
             return 0;

@@ -161,14 +161,14 @@ internal sealed unsafe class AtlasFont : IDisposable
         }
     }
 
-    /// <summary>Rebuilds the atlas texture when glyphs were added. Call between frames, never while drawing.</summary>
-    public void FlushAtlas()
+    /// <summary>Rebuilds the atlas texture when glyphs were added (true when it did). Call between frames, never while drawing.</summary>
+    public bool FlushAtlas()
     {
         AdoptPrefetched();
-        if (!dirty || !ownsTexture) return;
+        if (!dirty || !ownsTexture) return false;
         dirty = false;
         int n = images.Count;
-        if (n == 0) return;
+        if (n == 0) return false;
         Rectangle* recs = null;
         Image atlas;
         int maxLoad = 0;
@@ -178,7 +178,7 @@ internal sealed unsafe class AtlasFont : IDisposable
         if (atlas.Data == null || recs == null)
         {
             Diagnostics.Log.Warning("Font atlas could not be built; new glyphs stay hidden.");
-            return;
+            return false;
         }
         // Mip levels made here and uploaded with the atlas: asking the GL to make them costs a
         // software renderer over 100 ms the first time; scaled-down text still samples smoothly.
@@ -196,6 +196,7 @@ internal sealed unsafe class AtlasFont : IDisposable
         Rl.MemFree(recs);
         if (texture.Id != 0) Rl.UnloadTexture(texture);
         texture = fresh;
+        return true;
     }
 
     public void Dispose()
