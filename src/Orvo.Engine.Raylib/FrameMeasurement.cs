@@ -69,7 +69,7 @@ public sealed class FrameMeasurement
 
     /// <summary>One line of key=value pairs, for people and for tests.</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"measure: frames={count} bytes={bytes} bytes-per-frame={BytesPerFrame:0.00} allocating-frames={allocatingFrames} first-allocating-frame={firstAllocatingFrame} work-median-ms={MedianWorkMs():0.00} step-median-ms={MedianStepMs():0.00}");
+        $"measure: frames={count} bytes={bytes} bytes-per-frame={BytesPerFrame:0.00} allocating-frames={allocatingFrames} first-allocating-frame={firstAllocatingFrame} work-median-ms={MedianWorkMs():0.00} step-median-ms={MedianStepMs():0.00} rss-mib={Environment.WorkingSet / (1024.0 * 1024.0):0.0}");
 
     float Median(float[] samples)
     {

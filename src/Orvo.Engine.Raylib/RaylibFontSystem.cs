@@ -9,8 +9,9 @@ namespace Orvo.Engine.Raylib;
 
 /// <summary>
 /// "Regular" and "Bold" from a friendly family with script fallbacks (see <see cref="FontChain"/>).
-/// Measuring and drawing read the same glyph data. Latin, Latin-1, Latin Extended-A and Cyrillic
-/// are rasterised at start; other scripts when a text first asks for them.
+/// Measuring and drawing read the same glyph data. ASCII is rasterised at start, Latin-1, Latin
+/// Extended-A and Cyrillic after the first frame in the background, other scripts when a text
+/// first asks for them.
 /// Needs the window (the atlas is a texture).
 /// </summary>
 public sealed class RaylibFontSystem : IFontSystem, IDisposable
@@ -21,13 +22,15 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     readonly AtlasFont regular;
     readonly AtlasFont bold;
 
-    public RaylibFontSystem() : this(FontChain.Resolve(false), FontChain.Resolve(true)) { }
+    public RaylibFontSystem() : this(Prepare(FontChain.Resolve(false), FontChain.Resolve(true))) { }
 
-    public RaylibFontSystem(FontChain regularChain, FontChain boldChain)
+    public RaylibFontSystem(FontChain regularChain, FontChain boldChain) : this(Prepare(regularChain, boldChain)) { }
+
+    /// <summary>Takes fonts prepared off the window's thread; needs the window (uploads the atlas).</summary>
+    public RaylibFontSystem(PreparedFonts prepared)
     {
-        var initial = InitialCodepoints();
-        var r = Create(regularChain, initial);
-        var b = Create(boldChain, initial) ?? r;
+        var r = prepared.Regular;
+        var b = prepared.Bold ?? r;
         if (r == null)
         {
             Log.Warning("No font file found (tried Quicksand, Comfortaa, Inter, DejaVu Sans); using the built-in font.");
@@ -35,8 +38,23 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
         }
         regular = r;
         bold = b!;
-        Log.Info($"Fonts: regular {regularChain}; bold {boldChain}.");
+        Log.Info($"Fonts: regular {prepared.RegularChain}; bold {prepared.BoldChain}.");
         FlushPendingGlyphs();
+    }
+
+    /// <summary>
+    /// Finds the font files and rasterises the first screen's glyphs on a worker thread: none of
+    /// it needs the window, so it runs while the window opens.
+    /// </summary>
+    public static Task<PreparedFonts> PrepareAsync() =>
+        Task.Run(() => Prepare(FontChain.Resolve(false), FontChain.Resolve(true)));
+
+    public static PreparedFonts Prepare(FontChain regularChain, FontChain boldChain)
+    {
+        var initial = InitialCodepoints();
+        var r = Create(regularChain, initial);
+        var b = Create(boldChain, initial) ?? r;
+        return new PreparedFonts(r, b, regularChain, boldChain);
     }
 
     public FontHandle Get(string name) => name == "Bold" ? Bold : Regular;
@@ -58,11 +76,23 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     /// <summary>Uploads glyphs that arrived during the frame; the host calls it after the frame is shown.</summary>
     public void FlushPendingGlyphs()
     {
-        regular.FlushAtlas();
-        if (bold != regular) bold.FlushAtlas();
+        bool rebuilt = regular.FlushAtlas();
+        if (bold != regular) rebuilt |= bold.FlushAtlas();
+        if (rebuilt) NativeHeap.Trim();
     }
 
     public int LoadedGlyphs(FontHandle font) => Of(font).GlyphCount;
+
+    /// <summary>
+    /// Rasterises the rest of the Latin and Cyrillic letters on a worker thread, after the first
+    /// frame; they join the atlas at a later flush, so common accented texts do not each rebuild it.
+    /// </summary>
+    public void PrefetchCommonGlyphs()
+    {
+        var common = CommonCodepoints();
+        regular.Prefetch(common);
+        if (bold != regular) bold.Prefetch(common);
+    }
 
     public void Dispose()
     {
@@ -86,14 +116,38 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
         return faces.Count == 0 ? null : new AtlasFont(faces.ToArray(), initial);
     }
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A and Cyrillic.</summary>
+    /// <summary>What the first screen needs: ASCII (and '?', which every missing glyph is drawn as).</summary>
     public static int[] InitialCodepoints()
     {
         var list = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Latin-1, Latin Extended-A and Cyrillic.</summary>
+    public static int[] CommonCodepoints()
+    {
+        var list = new List<int>();
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
         // Without the combining signs U+0483-0489: taller than a line and never typed.
         for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x489) list.Add(c);
         return list.ToArray();
     }
+}
+
+/// <summary>The two styles' fonts before the window exists (null when no face was found).</summary>
+public sealed class PreparedFonts
+{
+    internal PreparedFonts(AtlasFont? regular, AtlasFont? bold, FontChain regularChain, FontChain boldChain)
+    {
+        Regular = regular;
+        Bold = bold;
+        RegularChain = regularChain;
+        BoldChain = boldChain;
+    }
+
+    internal AtlasFont? Regular { get; }
+    internal AtlasFont? Bold { get; }
+    public FontChain RegularChain { get; }
+    public FontChain BoldChain { get; }
 }

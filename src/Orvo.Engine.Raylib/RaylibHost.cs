@@ -15,14 +15,30 @@ public sealed class RaylibHost : IDisposable
     const int WarmUpFrames = 60;
     bool disposed;
 
-    public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle)
+    public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle,
+        StartupTimeline? startup = null)
     {
-        Window = new RaylibWindow(width, height, title);
-        Fonts = new RaylibFontSystem();
+        Startup = startup ?? new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
+        // Finding the font files and rasterising the first glyphs needs no window: it runs while the window opens.
+        var fonts = RaylibFontSystem.PrepareAsync();
+        // Opening the sound device waits on the sound server; it needs no window either.
+        var audio = Task.Run(static () => new RaylibAudioDevice());
+        try
+        {
+            Window = new RaylibWindow(width, height, title);
+        }
+        catch (InvalidOperationException)
+        {
+            audio.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+        Startup.Mark(StartupTimeline.Window);
+        Fonts = new RaylibFontSystem(fonts.GetAwaiter().GetResult());
+        Startup.Mark(StartupTimeline.Fonts);
         Renderer = new RaylibRenderer(Fonts);
         Input = new RaylibInput();
         Input.CaptureEveryClick();
-        Audio = new RaylibAudioDevice();
+        Audio = audio.GetAwaiter().GetResult();
         Textures = new RaylibTextureLoader();
         Runtime = new EngineRuntime(new Backend
         {
@@ -37,6 +53,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+    public StartupTimeline Startup { get; }
     public RaylibWindow Window { get; }
     public RaylibFontSystem Fonts { get; }
     public RaylibRenderer Renderer { get; }
@@ -65,8 +82,14 @@ public sealed class RaylibHost : IDisposable
             }
             Runtime.Step();
             Window.Pacer.MarkStepDone();
+            if (frames == 0) Startup.Mark(StartupTimeline.FirstStep);
             bool keepGoing = afterDraw?.Invoke() ?? true;
             Window.WaitForNextFrame();
+            if (frames == 0)
+            {
+                Startup.Mark(StartupTimeline.FirstFrame);
+                Fonts.PrefetchCommonGlyphs();
+            }
             Fonts.FlushPendingGlyphs();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;

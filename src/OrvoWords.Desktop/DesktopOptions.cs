@@ -7,7 +7,7 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES] [--dev SWITCHES]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES] [--startup-report] [--dev SWITCHES]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
@@ -25,6 +25,7 @@ public sealed class DesktopOptions
         "                        extra-list (up to three extra words found, the extra-words dialog open)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  after 6 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
+        "  --startup-report      show the first frame, print when each start-up phase ended and exit\n" +
         "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), comma-separated";
 
     /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
@@ -41,6 +42,7 @@ public sealed class DesktopOptions
     public StartPlace? OpenAt { get; private set; }
     public DemoStep? Demo { get; private set; }
     public int? MeasureFrames { get; private set; }
+    public bool StartupReport { get; private set; }
     public OrvoGame.DevelopmentOnly.Switches? Dev { get; private set; }
 
     /// <summary>Seconds after which the run ends (with its screenshot), or null to run until closed.</summary>
@@ -69,6 +71,9 @@ public sealed class DesktopOptions
                     break;
                 case "--showcase":
                     o.Showcase = true;
+                    break;
+                case "--startup-report":
+                    o.StartupReport = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

@@ -23,6 +23,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
+        StartupWarmUp.Begin();
+        // Asking the display over its socket only reads DISPLAY: start it now, look at the answer below.
+        var deadDisplay = Task.Run(static () => DisplayCheck.DeadDisplayMessage());
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -49,7 +53,7 @@ public static class Program
             ConsoleLine.Error(DisplayCheck.MissingMessage);
             return ExitNoDisplay;
         }
-        if (DisplayCheck.DeadDisplayMessage() is { } dead)
+        if (deadDisplay.GetAwaiter().GetResult() is { } dead)
         {
             ConsoleLine.Error(dead);
             return ExitNoDisplay;
@@ -65,7 +69,7 @@ public static class Program
         if (instanceLock.Problem != null) Log.Warning($"The data folder is not locked ({instanceLock.Problem}); a second instance would not be stopped.");
         try
         {
-            return Run(options);
+            return Run(options, startup);
         }
         finally
         {
@@ -86,12 +90,12 @@ public static class Program
         return m.Done;
     }
 
-    static int Run(DesktopOptions options)
+    static int Run(DesktopOptions options, StartupTimeline startup)
     {
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.WindowWidth, options.WindowHeight, OrvoGame.AppVersion.WindowTitle);
+            host = new RaylibHost(options.WindowWidth, options.WindowHeight, OrvoGame.AppVersion.WindowTitle, startup);
         }
         catch (InvalidOperationException e)
         {
@@ -121,15 +125,18 @@ public static class Program
                 }
             }
 
+            startup.Mark(StartupTimeline.SetUp);
             if (options.MeasureFrames is { } measured) host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds);
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;
             host.Run(() =>
             {
+                if (options.StartupReport) return false;
                 if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
+            if (options.StartupReport) ConsoleLine.Out(startup.Report());
             if (host.Measurement is { } m && !ReportMeasurement(m)) return ExitFailed;
             return screenshotFailed ? ExitFailed : ExitOk;
         }

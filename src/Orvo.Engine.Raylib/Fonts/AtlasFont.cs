@@ -49,6 +49,11 @@ internal sealed unsafe class AtlasFont : IDisposable
     readonly float contentEms;
     ComplexScriptShaper? shaper;
     bool shaperTried;
+    Task<List<Batch>>? prefetch;
+    bool prefetchStarted;
+
+    /// <summary>Glyphs one face rasterised for a list of codepoints (native memory until adopted).</summary>
+    readonly record struct Batch(int Face, int LoadSize, nint Glyphs, int[] Codepoints);
 
     /// <summary>A font rasterised from a chain of faces; the first must be readable.</summary>
     public AtlasFont(FontFace[] chain, ReadOnlySpan<int> initialCodepoints)
@@ -204,13 +209,14 @@ internal sealed unsafe class AtlasFont : IDisposable
         return j;
     }
 
-    /// <summary>Rebuilds the atlas texture when glyphs were added. Call between frames, never while drawing.</summary>
-    public void FlushAtlas()
+    /// <summary>Rebuilds the atlas texture when glyphs were added (true when it did). Call between frames, never while drawing.</summary>
+    public bool FlushAtlas()
     {
-        if (!dirty || !ownsTexture) return;
+        AdoptPrefetched();
+        if (!dirty || !ownsTexture) return false;
         dirty = false;
         int n = images.Count;
-        if (n == 0) return;
+        if (n == 0) return false;
         Rectangle* recs = null;
         Image atlas;
         int maxLoad = 0;
@@ -220,11 +226,13 @@ internal sealed unsafe class AtlasFont : IDisposable
         if (atlas.Data == null || recs == null)
         {
             Diagnostics.Log.Warning("Font atlas could not be built; new glyphs stay hidden.");
-            return;
+            return false;
         }
+        // Mip levels made here and uploaded with the atlas: asking the GL to make them costs a
+        // software renderer over 100 ms the first time; scaled-down text still samples smoothly.
+        Rl.ImageMipmaps(&atlas);
         var fresh = Rl.LoadTextureFromImage(atlas);
         Rl.UnloadImage(atlas);
-        Rl.GenTextureMipmaps(ref fresh);
         Rl.SetTextureFilter(fresh, TextureFilter.Trilinear);
         for (int i = 0; i < slotCount; i++)
         {
@@ -236,12 +244,19 @@ internal sealed unsafe class AtlasFont : IDisposable
         Rl.MemFree(recs);
         if (texture.Id != 0) Rl.UnloadTexture(texture);
         texture = fresh;
+        return true;
     }
 
     public void Dispose()
     {
         shaper?.Dispose();
         shaper = null;
+        if (prefetch != null)
+        {
+            ((IAsyncResult)prefetch).AsyncWaitHandle.WaitOne();
+            if (prefetch.IsCompletedSuccessfully) foreach (var b in prefetch.Result) Free(b);
+            prefetch = null;
+        }
         if (!ownsTexture) return;
         foreach (var g in images) if (g.Image.Data != null) Rl.UnloadImage(g.Image);
         images.Clear();
@@ -304,20 +319,34 @@ internal sealed unsafe class AtlasFont : IDisposable
 
     void Rasterise(int f, List<int> codepoints)
     {
-        var face = chain[f];
-        var data = face.Data;
-        if (data == null) return;
-        if (loadSizes[f] == 0)
-        {
-            loadSizes[f] = face.LoadSizeFor(EmPixels);
-            baselineShift[f] = chain[0].BaselineAt(loadSizes[0]) - face.BaselineAt(loadSizes[f]);
-        }
-        var cps = codepoints.ToArray();
+        if (loadSizes[f] == 0) SetLoadSize(f, chain[f].LoadSizeFor(EmPixels));
+        var batch = RasteriseBatch(f, loadSizes[f], codepoints.ToArray());
+        if (batch.Glyphs != 0) Adopt(batch);
+    }
+
+    void SetLoadSize(int f, int size)
+    {
+        loadSizes[f] = size;
+        baselineShift[f] = chain[0].BaselineAt(loadSizes[0]) - chain[f].BaselineAt(size);
+    }
+
+    /// <summary>Runs the rasteriser; touches no state of this font, so any thread may call it.</summary>
+    Batch RasteriseBatch(int f, int loadSize, int[] cps)
+    {
+        var data = chain[f].Data;
+        if (data == null || cps.Length == 0) return new Batch(f, loadSize, 0, cps);
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* c = cps)
-            glyphs = Rl.LoadFontData(d, data.Length, loadSizes[f], c, cps.Length, FontType.Default);
-        if (glyphs == null) return;
+            glyphs = Rl.LoadFontData(d, data.Length, loadSize, c, cps.Length, FontType.Default);
+        return new Batch(f, loadSize, (nint)glyphs, cps);
+    }
+
+    void Adopt(Batch batch)
+    {
+        int f = batch.Face;
+        var glyphs = (GlyphInfo*)batch.Glyphs;
+        var cps = batch.Codepoints;
         for (int i = 0; i < cps.Length; i++)
         {
             var g = glyphs[i];
@@ -338,6 +367,65 @@ internal sealed unsafe class AtlasFont : IDisposable
             if (image >= 0) dirty = true;
         }
         Rl.MemFree(glyphs);
+    }
+
+    static void Free(Batch batch)
+    {
+        if (batch.Glyphs == 0) return;
+        var glyphs = (GlyphInfo*)batch.Glyphs;
+        for (int i = 0; i < batch.Codepoints.Length; i++)
+            if (glyphs[i].Image.Data != null) Rl.UnloadImage(glyphs[i].Image);
+        Rl.MemFree(glyphs);
+    }
+
+    /// <summary>
+    /// Rasterises the codepoints not loaded yet on a worker thread; they are adopted at a later
+    /// <see cref="FlushAtlas"/>. Until then a text that needs one rasterises it at once, as ever.
+    /// </summary>
+    public void Prefetch(int[] codepoints)
+    {
+        if (chain.Length == 0 || prefetchStarted) return;
+        prefetchStarted = true;
+        var wanted = new List<int>();
+        foreach (var cp in codepoints) if (SlotOf(cp) < 0) wanted.Add(cp);
+        var sizes = (int[])loadSizes.Clone();
+        prefetch = Task.Run(() =>
+        {
+            var batches = new List<Batch>();
+            var byFaceLocal = new List<int>[chain.Length];
+            for (int f = 0; f < chain.Length; f++) byFaceLocal[f] = new List<int>();
+            foreach (var cp in wanted)
+                for (int f = 0; f < chain.Length; f++)
+                    if (chain[f].HasGlyph(cp)) { byFaceLocal[f].Add(cp); break; }
+            for (int f = 0; f < chain.Length; f++)
+            {
+                if (byFaceLocal[f].Count == 0) continue;
+                int size = sizes[f] != 0 ? sizes[f] : chain[f].LoadSizeFor(EmPixels);
+                batches.Add(RasteriseBatch(f, size, byFaceLocal[f].ToArray()));
+            }
+            return batches;
+        });
+    }
+
+    /// <summary>Takes in the background glyphs once they are ready (or waits for them); true when it took some.</summary>
+    public bool AdoptPrefetched(bool wait = false)
+    {
+        if (prefetch == null || (!wait && !prefetch.IsCompleted)) return false;
+        var done = prefetch;
+        ((IAsyncResult)done).AsyncWaitHandle.WaitOne();
+        prefetch = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            Diagnostics.Log.Warning($"Glyphs could not be prepared in the background ({done.Exception?.InnerException?.Message}); they load when a text needs them.");
+            return false;
+        }
+        foreach (var b in done.Result)
+        {
+            if (b.Glyphs == 0) continue;
+            if (loadSizes[b.Face] == 0) SetLoadSize(b.Face, b.LoadSize);
+            Adopt(b);
+        }
+        return true;
     }
 
     void AliasToQuestion(int cp)

@@ -1,3 +1,4 @@
+using System.Threading;
 using Orvo.Engine.Diagnostics;
 
 namespace Orvo.Engine.Raylib.Fonts;
@@ -11,6 +12,7 @@ public sealed class FontFace
     byte[]? data;
     TrueTypeInfo? info;
     bool opened;
+    readonly object openLock = new();
 
     public FontFace(string path) => Path = path;
 
@@ -43,10 +45,19 @@ public sealed class FontFace
     /// <summary>Distance from the top of the rasterised line to the baseline at a load size, as the rasteriser rounds it.</summary>
     public int BaselineAt(int loadSize) => Info == null ? loadSize : (int)(Info.Ascent * (loadSize / (float)(Info.Ascent - Info.Descent)));
 
+    // The background glyph batch may open a fallback face while the frame thread asks about it.
     void Open()
     {
-        if (opened) return;
-        opened = true;
+        if (Volatile.Read(ref opened)) return;
+        lock (openLock)
+        {
+            if (!opened) Read();
+            Volatile.Write(ref opened, true);
+        }
+    }
+
+    void Read()
+    {
         try
         {
             data = File.ReadAllBytes(Path);

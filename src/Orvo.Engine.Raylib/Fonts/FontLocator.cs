@@ -1,10 +1,9 @@
-using System.Diagnostics;
-
+using System.Threading;
 namespace Orvo.Engine.Raylib.Fonts;
 
 /// <summary>
-/// Finds font files by family through fontconfig. fc-match always answers with some file, so a
-/// match counts only when the family it reports is the one asked for.
+/// Finds font files by family through fontconfig's list of installed faces (<see cref="FontCatalog"/>),
+/// or where Debian puts them when fontconfig is missing.
 /// </summary>
 public static class FontLocator
 {
@@ -29,54 +28,16 @@ public static class FontLocator
         ("Droid Sans Fallback", false, "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"),
     };
 
-    static bool? fcAvailable;
+    // The installed faces do not change while the game runs: one query serves every look-up.
+    static readonly Lazy<FontCatalog?> Catalog = new(FontCatalog.Query, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The file of a family in the wanted weight, or null when the family is not installed.</summary>
     public static string? Find(string family, bool bold)
     {
-        var viaFc = FcMatch(family, bold);
+        var viaFc = Catalog.Value?.Find(family, bold);
         if (viaFc != null) return viaFc;
         foreach (var k in KnownFiles)
             if (k.Family == family && k.Bold == bold && File.Exists(k.Path)) return k.Path;
-        return null;
-    }
-
-    static string? FcMatch(string family, bool bold)
-    {
-        if (fcAvailable == false) return null;
-        var pattern = bold ? family + ":bold" : family + ":regular";
-        string output;
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{family}\n%{file}", pattern })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            fcAvailable = true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            fcAvailable = false;
-            return null;
-        }
-        return ParseMatch(output, family);
-    }
-
-    /// <summary>Reads fc-match's "families\nfile" answer; null when it substituted another family.</summary>
-    public static string? ParseMatch(string output, string family)
-    {
-        var lines = output.Split('\n', 2);
-        if (lines.Length < 2) return null;
-        var file = lines[1].Trim();
-        if (file.Length == 0 || !File.Exists(file)) return null;
-        foreach (var name in lines[0].Split(','))
-            if (string.Equals(name.Trim(), family, StringComparison.OrdinalIgnoreCase)) return file;
         return null;
     }
 }

@@ -66,6 +66,7 @@ internal static class Cloner
             cc.ResetForClone();
             cc.gameObject = dst;
             dst.components.Add(cc);
+            dst.drawRoles |= cc.drawRoles;
             map[c] = cc;
         }
         foreach (var child in src.transform.children)

@@ -26,8 +26,12 @@ public abstract class Component
     // Cached when the component registers, so the frame loop does not look its type up every frame.
     internal bool hasUpdate;
     internal bool hasLateUpdate;
+    // Decided from the type when the component is made; the draw pass reads it instead of testing interfaces.
+    internal readonly Rendering.DrawRoles drawRoles;
     internal List<Routine>? routines;
     bool enabledValue = true;
+
+    protected Component() => drawRoles = ComponentTypeInfo.Get(GetType()).Roles;
 
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;

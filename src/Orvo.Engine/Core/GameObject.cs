@@ -9,6 +9,8 @@ namespace Orvo.Engine.Core;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+    /// <summary>The draw roles of all its components together: the draw pass skips the loops it has none for.</summary>
+    internal Rendering.DrawRoles drawRoles;
     internal Scene? scene;
     internal bool isTemplate;
     bool activeSelfValue = true;
@@ -67,8 +69,16 @@ public sealed class GameObject
     {
         c.gameObject = this;
         components.Add(c);
+        drawRoles |= c.drawRoles;
         if (!isTemplate && activeInHierarchy) Lifecycle.Activate(c);
         return c;
+    }
+
+    /// <summary>After components were taken away.</summary>
+    internal void RecomputeDrawRoles()
+    {
+        drawRoles = Rendering.DrawRoles.None;
+        foreach (var c in components) drawRoles |= c.drawRoles;
     }
 
     public T? GetComponent<T>() where T : class

@@ -100,6 +100,7 @@ internal static class Lifecycle
         foreach (var k in go.transform.children.ToArray()) DestroyTree(k.gameObject);
         foreach (var c in go.components.ToArray()) Finish(c);
         go.components.Clear();
+        go.drawRoles = Rendering.DrawRoles.None;
         go.MarkDestroyed();
     }
 
@@ -109,6 +110,7 @@ internal static class Lifecycle
         Deactivate(c);
         Finish(c);
         c.gameObject.components.Remove(c);
+        c.gameObject.RecomputeDrawRoles();
     }
 
     static void Finish(Component c)

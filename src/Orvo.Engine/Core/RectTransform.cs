@@ -6,23 +6,82 @@ namespace Orvo.Engine.Core;
 /// <summary>
 /// A UI rectangle placed by anchors (fractions of the parent's rectangle), a pivot (fraction of
 /// its own size), an anchored position (pivot offset from the anchor point) and a size delta
-/// (size beyond the anchors' span). Its local position is derived from these.
+/// (size beyond the anchors' span). Its local position is derived from these. The size is cached
+/// like the world matrix: a change of anchors, size delta, driven size or parent marks the subtree.
 /// </summary>
 public sealed class RectTransform : Transform
 {
     internal RectTransform(GameObject owner) : base(owner) { }
 
-    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition { get; set; }
-    public Vector2 sizeDelta { get; set; } = new(100, 100);
+    Vector2 anchorMinValue = new(0.5f, 0.5f);
+    Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    Vector2 pivotValue = new(0.5f, 0.5f);
+    Vector2 anchoredPositionValue;
+    Vector2 sizeDeltaValue = new(100, 100);
+    Vector2? drivenRootSizeValue;
+    Vector2 size;
+    bool sizeDirty = true;
 
-    /// <summary>Z of the local position (anchors are 2D).</summary>
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set { if (anchorMinValue != value) { anchorMinValue = value; InvalidateSize(); } }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set { if (anchorMaxValue != value) { anchorMaxValue = value; InvalidateSize(); } }
+    }
+
+    /// <summary>Moves this rectangle (through its anchor point) and its children's anchor frame, not its size.</summary>
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set { if (pivotValue != value) { pivotValue = value; InvalidateWorld(); } }
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get => anchoredPositionValue;
+        set { if (anchoredPositionValue != value) { anchoredPositionValue = value; InvalidateWorld(); } }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set { if (sizeDeltaValue != value) { sizeDeltaValue = value; InvalidateSize(); } }
+    }
+
+    /// <summary>Z of the local position (anchors are 2D; the world matrix does not hold it).</summary>
     public float localZ { get; set; }
 
     /// <summary>Set by a canvas: the size of a root rectangle that no parent can give.</summary>
-    internal Vector2? drivenRootSize;
+    internal Vector2? drivenRootSize
+    {
+        get => drivenRootSizeValue;
+        set { if (drivenRootSizeValue != value) { drivenRootSizeValue = value; InvalidateSize(); } }
+    }
+
+    /// <summary>Marks this size and the sizes below (which span parts of it) as stale, and the world matrices with them.</summary>
+    void InvalidateSize()
+    {
+        MarkSizes(this);
+        InvalidateWorld();
+    }
+
+    static void MarkSizes(RectTransform rt)
+    {
+        // A dirty size's children are dirty too (a child computes its parent first), except children
+        // with a driven size, which do not read their parent's.
+        if (rt.sizeDirty) return;
+        rt.sizeDirty = true;
+        var kids = rt.children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] is RectTransform child) MarkSizes(child);
+    }
+
+    protected override void OnParentChanged() => InvalidateSize();
 
     public override Vector3 localPosition
     {
@@ -53,10 +112,16 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (drivenRootSize is { } driven) return driven;
-            var p = ParentRect();
-            var span = anchorMax - anchorMin;
-            return new Vector2(p.Width * span.X + sizeDelta.X, p.Height * span.Y + sizeDelta.Y);
+            if (!sizeDirty) return size;
+            if (drivenRootSizeValue is { } driven) size = driven;
+            else
+            {
+                var p = ParentRect();
+                var span = anchorMaxValue - anchorMinValue;
+                size = new Vector2(p.Width * span.X + sizeDeltaValue.X, p.Height * span.Y + sizeDeltaValue.Y);
+            }
+            sizeDirty = false;
+            return size;
         }
     }
 

@@ -6,13 +6,19 @@ namespace Orvo.Engine.Core;
 /// <summary>
 /// Placement of an object relative to its parent: position, a rotation about the view axis
 /// (degrees, counter-clockwise), an optional flip about the vertical axis, and a scale.
-/// World matrices are computed on demand; hierarchies are shallow, so no cache to invalidate.
+/// The world matrix is cached and recomputed only after this transform or one of its parents
+/// changed: a change marks the subtree, and a dirty transform's descendants are always dirty too
+/// (computing one first computes its parents), so marking stops at the first dirty one.
 /// </summary>
 public class Transform
 {
     internal readonly List<Transform> children = new();
     Vector3 localPositionValue;
     Vector3 localScaleValue = Vector3.One;
+    float localRotationValue;
+    bool localFlipYValue;
+    Matrix3x2 worldMatrix;
+    bool worldDirty = true;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -24,19 +30,55 @@ public class Transform
     public virtual Vector3 localPosition
     {
         get => localPositionValue;
-        set => localPositionValue = value;
+        set
+        {
+            if (localPositionValue == value) return;
+            localPositionValue = value;
+            InvalidateWorld();
+        }
     }
 
     /// <summary>Rotation about the view axis in degrees.</summary>
-    public float localRotation { get; set; }
+    public float localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            if (localRotationValue == value) return;
+            localRotationValue = value;
+            InvalidateWorld();
+        }
+    }
 
     /// <summary>Rotated 180° about the vertical axis: mirrors X after the rotation.</summary>
-    public bool localFlipY { get; set; }
+    public bool localFlipY
+    {
+        get => localFlipYValue;
+        set
+        {
+            if (localFlipYValue == value) return;
+            localFlipYValue = value;
+            InvalidateWorld();
+        }
+    }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set => localScaleValue = value;
+        set
+        {
+            if (localScaleValue == value) return;
+            localScaleValue = value;
+            InvalidateWorld();
+        }
+    }
+
+    /// <summary>Marks this world matrix and the descendants' as stale.</summary>
+    internal void InvalidateWorld()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }
 
     public Transform root => parent == null ? this : parent.root;
@@ -64,8 +106,11 @@ public class Transform
     {
         get
         {
+            if (!worldDirty) return worldMatrix;
             var m = LocalMatrix;
-            for (var t = parent; t != null; t = t.parent) m *= t.LocalMatrix;
+            if (parent != null) m *= parent.LocalToWorldMatrix;
+            worldMatrix = m;
+            worldDirty = false;
             return m;
         }
     }
@@ -148,6 +193,7 @@ public class Transform
         parent?.children.Remove(this);
         if (parent == null) gameObject.DetachRoot();
         parent = newParent;
+        InvalidateWorld();
         if (newParent != null) newParent.children.Add(this);
         else gameObject.AttachRoot();
         gameObject.AdoptSceneOf(newParent?.gameObject);
@@ -228,8 +274,9 @@ public class Transform
     internal void CopyPlacementFrom(Transform source)
     {
         localPositionValue = source.localPositionValue;
-        localRotation = source.localRotation;
-        localFlipY = source.localFlipY;
+        localRotationValue = source.localRotationValue;
+        localFlipYValue = source.localFlipYValue;
         localScaleValue = source.localScaleValue;
+        InvalidateWorld();
     }
 }

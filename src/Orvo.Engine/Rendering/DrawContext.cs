@@ -55,9 +55,11 @@ public sealed class DrawContext
     Matrix3x2 RectSpaceToScreen(RectF localRect) => new Matrix3x2(1, 0, 0, -1, localRect.X, localRect.YMax) * LocalToScreen;
 
     /// <summary>Screen-space bounds of a local rectangle (for clipping).</summary>
-    public RectF ScreenBounds(RectF localRect)
+    public RectF ScreenBounds(RectF localRect) => Bounds(LocalToScreen, localRect);
+
+    /// <summary>Axis-aligned bounds of a rectangle moved by a matrix.</summary>
+    internal static RectF Bounds(in Matrix3x2 m, RectF localRect)
     {
-        var m = LocalToScreen;
         var a = m.Apply(new Vector2(localRect.X, localRect.Y));
         var b = m.Apply(new Vector2(localRect.XMax, localRect.YMax));
         var c = m.Apply(new Vector2(localRect.X, localRect.YMax));

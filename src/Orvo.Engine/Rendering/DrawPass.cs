@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvo.Engine.Core;
 using Orvo.Engine.Input;
 using Orvo.Engine.Maths;
@@ -20,6 +21,8 @@ internal sealed class DrawPass
     readonly List<Canvas> canvases = new();
     readonly List<IWorldDrawable> world = new();
     readonly Stack<(bool HasClip, RectF Clip)> clips = new();
+    /// <summary>The content of the innermost scroll view being drawn, whose items are culled.</summary>
+    Transform? cullContent;
 
     public DrawPass(HitList hits, DrawRegistry roots)
     {
@@ -82,6 +85,7 @@ internal sealed class DrawPass
         ctx.OverlayLayer = canvas.sortingOrder >= OverlaySortingOrder;
         ctx.HasClip = false;
         clips.Clear();
+        cullContent = null;
         DrawNode(go, parentWorld, toScreen, 1f, false, true);
     }
 
@@ -89,17 +93,19 @@ internal sealed class DrawPass
     {
         if (!go.activeSelf) return;
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is ILayoutController lc && comps[i].enabled) lc.Arrange();
+        var roles = go.drawRoles;
+        if ((roles & DrawRoles.Layout) != 0)
+            for (int i = 0; i < comps.Count; i++)
+                if ((comps[i].drawRoles & DrawRoles.Layout) != 0 && comps[i].enabled) Unsafe.As<ILayoutController>(comps[i]).Arrange();
 
         var world = go.transform.LocalMatrix * parentWorld;
-        bool clipped = false;
-        for (int i = 0; i < comps.Count; i++)
+        if ((roles & DrawRoles.AlphaGroup) != 0)
         {
-            var c = comps[i];
-            if (!c.enabled) continue;
-            if (c is IAlphaGroup g)
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
+                if ((c.drawRoles & DrawRoles.AlphaGroup) == 0 || !c.enabled) continue;
+                var g = Unsafe.As<IAlphaGroup>(c);
                 alpha *= g.alpha;
                 raycastBlocked |= !g.blocksRaycasts;
                 interactable &= g.interactable;
@@ -109,25 +115,38 @@ internal sealed class DrawPass
         ctx.Alpha = alpha;
         ctx.RaycastsBlocked = raycastBlocked;
         ctx.Interactable = interactable;
-        for (int i = 0; i < comps.Count; i++)
+        bool clipped = false;
+        var outerCull = cullContent;
+        if ((roles & DrawRoles.DrawOrClip) != 0)
         {
-            var c = comps[i];
-            if (!c.enabled) continue;
-            if (c is IDrawable d) d.Draw(ctx);
-            if (c is IClipper clip && clip.ClipEnabled)
+            for (int i = 0; i < comps.Count; i++)
             {
-                var r = ctx.ScreenBounds(clip.ClipRectLocal);
-                if (ctx.HasClip) r = r.Intersect(ctx.Clip);
-                clips.Push((ctx.HasClip, ctx.Clip));
-                ctx.Clip = r;
-                ctx.HasClip = true;
-                ctx.Renderer.PushClip(DrawContext.ToWindow(r));
-                clipped = true;
+                var c = comps[i];
+                var r = c.drawRoles;
+                if ((r & DrawRoles.DrawOrClip) == 0 || !c.enabled) continue;
+                if ((r & DrawRoles.Drawable) != 0) Unsafe.As<IDrawable>(c).Draw(ctx);
+                if ((r & DrawRoles.Scroller) != 0) cullContent = Unsafe.As<UI.ScrollRect>(c).content;
+                if ((r & DrawRoles.Clipper) != 0 && Unsafe.As<IClipper>(c).ClipEnabled)
+                {
+                    var bounds = ctx.ScreenBounds(Unsafe.As<IClipper>(c).ClipRectLocal);
+                    if (ctx.HasClip) bounds = bounds.Intersect(ctx.Clip);
+                    clips.Push((ctx.HasClip, ctx.Clip));
+                    ctx.Clip = bounds;
+                    ctx.HasClip = true;
+                    ctx.Renderer.PushClip(DrawContext.ToWindow(bounds));
+                    clipped = true;
+                }
             }
         }
         var children = go.transform.children;
+        // A scroll view's items that lie wholly outside its clip are neither laid out nor drawn.
+        bool cull = ctx.HasClip && cullContent != null && ReferenceEquals(cullContent, go.transform);
         for (int i = 0; i < children.Count; i++)
+        {
+            if (cull && OutsideClip(children[i], world * toScreen)) continue;
             DrawNode(children[i].gameObject, world, toScreen, alpha, raycastBlocked, interactable);
+        }
+        cullContent = outerCull;
         if (clipped)
         {
             ctx.Renderer.PopClip();
@@ -135,6 +154,20 @@ internal sealed class DrawPass
             ctx.Clip = outer;
             ctx.HasClip = had;
         }
+    }
+
+    /// <summary>
+    /// True when an item's rectangle, grown by its own size on every side (for what it draws past
+    /// its edges), does not reach the current clip.
+    /// </summary>
+    bool OutsideClip(Transform item, Matrix3x2 parentToScreen)
+    {
+        if (item is not RectTransform rt) return false;
+        var r = rt.rect;
+        var grown = new RectF(r.X - r.Width, r.Y - r.Height, r.Width * 3, r.Height * 3);
+        var bounds = DrawContext.Bounds(rt.LocalMatrix * parentToScreen, grown);
+        var clip = ctx.Clip;
+        return bounds.XMax < clip.X || bounds.X > clip.XMax || bounds.YMax < clip.Y || bounds.Y > clip.YMax;
     }
 
     static void StableSort<T>(List<T> list, Func<T, int> key)

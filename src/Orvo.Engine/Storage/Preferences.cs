@@ -25,6 +25,18 @@ public static class Preferences
     public static bool IsOpen => plain != null;
 
     /// <summary>Opens both stores in <paramref name="dataDirectory"/> and hooks them to the frame loop.</summary>
+    /// <summary>
+    /// Runs the cipher and the file reader once on throw-away values, on any thread and outside any
+    /// run, so the first real store opens without paying for the JIT and the crypto library's load.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var cipher = new PreferenceCipher("warm-up");
+        var hash = PreferenceCipher.HashKey("warm-up");
+        cipher.TryDecrypt(hash, cipher.Encrypt(hash, "{\"v\":1}"), out _);
+        using var document = System.Text.Json.JsonDocument.Parse("{\"a\":[1,2.5,\"s\",true,null]}");
+    }
+
     public static void Open(string dataDirectory, string secret)
     {
         var rt = EngineRuntime.Current;

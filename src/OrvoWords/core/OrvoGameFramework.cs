@@ -55,6 +55,8 @@ public sealed class OrvoGameFramework : Component
 
     public IEnumerator Do(Action? callback)
     {
+        // The loading view goes on screen first; the tables and records are read from the next frame.
+        yield return null;
         // Step A
         StartupSteps.BeginRecord();
         int refusedSaves = StorageNotices.SaveFailures;

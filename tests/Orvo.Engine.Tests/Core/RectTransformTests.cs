@@ -137,4 +137,78 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(new Vector3(800, 400, 0), corners[2]);
         Assert.Equal(new Vector3(800, 300, 0), corners[3]);
     }
+
+    /// <summary>Grandparent, parent, child, grandchild: the grandchild stretched over the child, the child anchored in a corner.</summary>
+    static (RectTransform Top, RectTransform Parent, RectTransform Child, RectTransform Leaf) Chain()
+    {
+        var top = GameObject.CreateUI("Top").rectTransform;
+        top.sizeDelta = new Vector2(800, 600);
+        var parent = GameObject.CreateUI("Parent", top).rectTransform;
+        parent.Stretch(20, 30, 40, 50);
+        var child = GameObject.CreateUI("Child", parent).rectTransform;
+        child.Place(new Vector2(1, 0), new Vector2(-10, 10), new Vector2(120, 80), new Vector2(1, 0));
+        var leaf = GameObject.CreateUI("Leaf", child).rectTransform;
+        leaf.Stretch(5, 5, 5, 5);
+        return (top, parent, child, leaf);
+    }
+
+    static void Change(string change, (RectTransform Top, RectTransform Parent, RectTransform Child, RectTransform Leaf) c, RectTransform other)
+    {
+        switch (change)
+        {
+            case "top size": c.Top.sizeDelta = new Vector2(1000, 700); break;
+            case "top position": c.Top.localPosition = new Vector3(30, -40, 0); break;
+            case "top rotation": c.Top.localRotation = 90; break;
+            case "top scale": c.Top.localScale = new Vector3(2, 0.5f, 1); break;
+            case "top flip": c.Top.localFlipY = true; break;
+            case "parent pivot": c.Parent.pivot = new Vector2(0, 1); break;
+            case "parent anchors": c.Parent.anchorMin = new Vector2(0.5f, 0.5f); break;
+            case "parent offsets": c.Parent.offsetMax = new Vector2(-100, -10); break;
+            case "child anchored position": c.Child.anchoredPosition = new Vector2(-50, 60); break;
+            case "child moved to another parent": c.Child.SetParent(other, false); break;
+            default: throw new ArgumentException(change);
+        }
+    }
+
+    static (Vector3[] Corners, RectF Rect) Read(RectTransform t)
+    {
+        var corners = new Vector3[4];
+        t.GetWorldCorners(corners);
+        return (corners, t.rect);
+    }
+
+    [Theory]
+    [InlineData("top size")]
+    [InlineData("top position")]
+    [InlineData("top rotation")]
+    [InlineData("top scale")]
+    [InlineData("top flip")]
+    [InlineData("parent pivot")]
+    [InlineData("parent anchors")]
+    [InlineData("parent offsets")]
+    [InlineData("child anchored position")]
+    [InlineData("child moved to another parent")]
+    public void A_rectangle_read_before_an_ancestor_changes_reads_as_one_never_read_before(string change)
+    {
+        var other = GameObject.CreateUI("Other").rectTransform;
+        other.sizeDelta = new Vector2(300, 900);
+        other.localPosition = new Vector3(-200, 100, 0);
+        var read = Chain();
+        var before = Read(read.Leaf);
+        Read(read.Child);
+        Change(change, read, other);
+
+        var fresh = Chain();
+        Change(change, fresh, other);
+        var expected = Read(fresh.Leaf);
+        var actual = Read(read.Leaf);
+
+        Assert.Equal(expected.Rect, actual.Rect);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(expected.Corners[i].X, actual.Corners[i].X, 3);
+            Assert.Equal(expected.Corners[i].Y, actual.Corners[i].Y, 3);
+        }
+        Assert.NotEqual(before.Corners, actual.Corners);
+    }
 }

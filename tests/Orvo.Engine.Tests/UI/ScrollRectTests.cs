@@ -51,6 +51,26 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void Rows_scrolled_out_of_the_view_are_not_drawn_and_are_drawn_again_when_scrolled_back()
+    {
+        using var list = new ListStage(30, step: false);
+        for (int i = 0; i < list.Rows.Count; i++) list.Stage.Label("Label", list.Rows[i].transform, 500, 80, "Row " + i);
+        var host = list.Stage.Host;
+        host.Step();
+        Assert.True(host.Renderer.HasText("Row 0"));
+        Assert.True(host.Renderer.HasText("Row 9"));
+        Assert.False(host.Renderer.HasText("Row 25"));
+
+        list.Scroll.verticalNormalizedPosition = 0;
+        host.Step();
+        host.Step();
+
+        Assert.True(host.Renderer.HasText("Row 29"));
+        Assert.True(host.Renderer.HasText("Row 20"));
+        Assert.False(host.Renderer.HasText("Row 0"));
+    }
+
+    [Fact]
     public void Dragging_moves_the_content_with_the_pointer_once_the_drag_has_begun()
     {
         using var list = new ListStage(20);

@@ -59,6 +59,24 @@ public sealed class AtlasFontMetricsTests : IDisposable
     }
 
     [FontFact]
+    public void Glyphs_prepared_in_the_background_join_once_taken_in_and_measure_as_on_demand_ones()
+    {
+        var onDemand = font.Measure("Жёлтый çà", 50);
+        using var other = new AtlasFont(new[] { new FontFace(Conditions.Quicksand ?? Conditions.DejaVuSans!), new FontFace(Conditions.DejaVuSans!) }, "AWiaz? ".Select(c => (int)c).ToArray());
+        int before = other.GlyphCount;
+
+        other.Prefetch(Orvo.Engine.Raylib.RaylibFontSystem.CommonCodepoints());
+        Assert.Equal(before, other.GlyphCount);
+        Assert.True(other.AdoptPrefetched(wait: true));
+        int after = other.GlyphCount;
+
+        Assert.InRange(after - before, 400, 600);
+        Assert.Equal(onDemand, other.Measure("Жёлтый çà", 50), 3);
+        Assert.Equal(after, other.GlyphCount);
+        Assert.False(other.AdoptPrefetched(wait: true));
+    }
+
+    [FontFact]
     public void A_line_is_at_least_as_tall_as_its_size()
     {
         Assert.InRange(font.LineHeight(50), 50, 80);

@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using System.Threading;
 
 namespace OrvoWords.Desktop.Tests.Support;
 
-/// <summary>Starts the built game executable (its own output folder, same configuration as the tests) in a child process.</summary>
+/// <summary>
+/// Starts the built game executable (its own output folder, same configuration as the tests) in a
+/// child process, on a virtual display of its own unless the test sets DISPLAY itself.
+/// </summary>
 public static class DesktopExecutable
 {
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError, bool TimedOut);
@@ -23,7 +27,49 @@ public static class DesktopExecutable
         return null;
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
+    // Where no display of its own can be had, runs on the shared display take turns with measured ones.
+    static readonly ReaderWriterLockSlim SharedDisplay = new();
+
+    // Each window renders in software on several threads: a few at once keep every one at its frame
+    // rate (a measured run must be settled after its warm-up), and still overlap their waiting.
+    static readonly SemaphoreSlim WindowSlots = new(Math.Clamp(Environment.ProcessorCount / 4, 2, 4));
+
+    /// <summary>Runs on a thread of its own, so a test can start several runs at once.</summary>
+    public static Task<Result> Start(IEnumerable<string> args, bool measured = false, int timeoutSeconds = 90) =>
+        Task.Factory.StartNew(() => Run(args, timeoutSeconds: timeoutSeconds, measured: measured), TaskCreationOptions.LongRunning);
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90, bool measured = false)
+    {
+        if (environment != null && environment.ContainsKey("DISPLAY")) return RunOn(args, environment, timeoutSeconds);
+        WindowSlots.Wait();
+        try
+        {
+            using var display = PrivateDisplay.TryStart();
+            if (display != null)
+            {
+                var env = environment != null ? new Dictionary<string, string?>(environment) : new Dictionary<string, string?>();
+                env["DISPLAY"] = display.Name;
+                env["WAYLAND_DISPLAY"] = null;
+                return RunOn(args, env, timeoutSeconds);
+            }
+        }
+        finally
+        {
+            WindowSlots.Release();
+        }
+        // Another window taking the focus pauses the game, and a paused frame is not a settled one.
+        if (measured) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
+        try
+        {
+            return RunOn(args, environment, timeoutSeconds);
+        }
+        finally
+        {
+            if (measured) SharedDisplay.ExitWriteLock(); else SharedDisplay.ExitReadLock();
+        }
+    }
+
+    static Result RunOn(IEnumerable<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)
     {
         var dll = FindAssembly() ?? throw new InvalidOperationException("OrvoWords.Desktop is not built next to the tests.");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -4,7 +4,7 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>One press of Escape in the real window, sent as a keyboard sends it: one reaction.</summary>
-[Collection(GameFrameAllocationTests.Alone)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class BackKeyTests
 {
     const string QuitDialog = "Back key: the quit dialog opens.";

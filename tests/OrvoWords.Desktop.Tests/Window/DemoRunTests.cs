@@ -2,27 +2,64 @@ using OrvoWords.Desktop.Tests.Support;
 
 namespace OrvoWords.Desktop.Tests.Window;
 
-/// <summary>Runs the real window with a demo step and checks, from its log, that the level screen got to that state.</summary>
-public sealed class DemoRunTests
+/// <summary>
+/// Runs the real window with a demo step and checks, from its log, that the level screen got to
+/// that state. Every step's run starts when the class begins, side by side on displays of their own.
+/// </summary>
+public sealed class DemoRunTests : IClassFixture<DemoRunTests.Runs>
 {
-    [DisplayTheory]
-    [InlineData("trace", "Trace", "4")]
-    [InlineData("half", "Half", "4")]
-    [InlineData("hint", "Hint", "4")]
-    [InlineData("win", "Win", "7")]
-    [InlineData("tokens", "Tokens", "9")]
-    [InlineData("break", "Break", "9")]
-    [InlineData("video", "Video", "10")]
-    [InlineData("card", "Card", "6")]
-    [InlineData("words", "Words", "9")]
-    [InlineData("words-card", "WordsCard", "10")]
-    public void A_demo_step_reaches_its_state_before_the_screenshot(string step, string name, string seconds)
-    {
-        using var scratch = new ScratchDirectory();
-        var png = scratch.File("demo.png");
-        var data = Path.Combine(scratch.Path, "data");
+    readonly Runs runs;
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--open", "level:0,0,1", "--demo", step, "--screenshot", png, "--quit-after", seconds });
+    public DemoRunTests(Runs runs) => this.runs = runs;
+
+    /// <summary>Step, the name its log line gives, seconds before the screenshot (with room for windows drawing side by side).</summary>
+    static readonly (string Step, string Name, string Seconds)[] Steps =
+    {
+        ("trace", "Trace", "7"), ("half", "Half", "7"), ("hint", "Hint", "7"), ("win", "Win", "10"),
+        ("tokens", "Tokens", "12"), ("break", "Break", "12"), ("video", "Video", "13"),
+        ("card", "Card", "9"), ("words", "Words", "12"), ("words-card", "WordsCard", "13"),
+    };
+
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (step, name, _) in Steps) data.Add(step, name);
+        return data;
+    }
+
+    public sealed class Runs : IDisposable
+    {
+        readonly ScratchDirectory scratch = new();
+        readonly Dictionary<string, Task<DesktopExecutable.Result>> started = new();
+
+        public Runs()
+        {
+            if (!Conditions.HasDisplay) return;
+            foreach (var (step, _, seconds) in Steps)
+            {
+                var data = Path.Combine(scratch.Path, step, "data");
+                started[step] = DesktopExecutable.Start(new[] { "--data-dir", data, "--open", "level:0,0,1", "--demo", step, "--screenshot", Screenshot(step), "--quit-after", seconds });
+            }
+        }
+
+        public string Screenshot(string step) => Path.Combine(scratch.Path, step, "demo.png");
+        public string Data(string step) => Path.Combine(scratch.Path, step, "data");
+        public Task<DesktopExecutable.Result> Of(string step) => started[step];
+
+        public void Dispose()
+        {
+            foreach (var run in started.Values) ((IAsyncResult)run).AsyncWaitHandle.WaitOne();
+            scratch.Dispose();
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Cases))]
+    public async Task A_demo_step_reaches_its_state_before_the_screenshot(string step, string name)
+    {
+        var run = await runs.Of(step);
+        var png = runs.Screenshot(step);
+        var data = runs.Data(step);
 
         Assert.False(run.TimedOut, "The game did not exit after --quit-after.");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");

@@ -10,7 +10,7 @@ namespace OrvoWords.Desktop.Tests.Window;
 /// Mouse and key events sent to the display server as a device sends them, without waiting between
 /// them, to the real window: every press counts, and one back-key press gets one reaction.
 /// </summary>
-[Collection(GameFrameAllocationTests.Alone)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class QuickInputTests
 {
     /// <summary>Lets a few frames pass, so events meant for different frames are not read in one.</summary>

@@ -53,7 +53,9 @@ public sealed class SecondInstanceTests
             while (!File.Exists(profile) && !first.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
             Assert.True(File.Exists(profile), "the first instance did not start");
 
-            var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, timeoutSeconds: 60);
+            // On the first one's display, at once: a run waiting for a display of its own could find the first gone.
+            var sameDisplay = new Dictionary<string, string?> { ["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY") };
+            var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, sameDisplay, timeoutSeconds: 60);
 
             Assert.Equal(Program.ExitAlreadyRunning, second.ExitCode);
             Assert.Equal(Program.AlreadyRunningMessage, second.StandardError.Trim());

@@ -4,7 +4,7 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>The word card open over the board in the real window: once it is up, a frame allocates nothing.</summary>
-[Collection(GameFrameAllocationTests.Alone)]
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WordCardFrameAllocationTests
 {
     const int Frames = 300;
@@ -18,7 +18,7 @@ public sealed class WordCardFrameAllocationTests
         {
             "--measure-alloc", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--window", "540x960",
             "--open", "level:1,0,3", "--demo", "card",
-        });
+        }, measured: true);
 
         Assert.False(run.TimedOut, "The measured run did not end by itself.");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");

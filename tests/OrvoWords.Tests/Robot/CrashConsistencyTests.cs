@@ -18,8 +18,9 @@ namespace OrvoWords.Tests.Robot;
 /// </summary>
 public sealed class CrashConsistencyTests
 {
-    const int Lanes = 6;
-    const int KillsPerLane = 35;
+    // The same 210 kills over more directories: a lane mostly waits on its child, so more lanes end sooner.
+    const int Lanes = 10;
+    const int KillsPerLane = 21;
     const double EndOfLevelShare = 0.3;
     static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(40);
 
