@@ -104,11 +104,13 @@ public sealed class PlayRobot : IDisposable
         var d = driver!;
         var host = game!.Host;
 
+        // How to play opens by itself only the first time the first level is entered (a restart may come after).
+        bool explainsFirst = at == LevelPosition.First && !Orvo.Engine.Storage.Preferences.Plain.HasKey(MainController.HowToPlayShownKey);
         int coinsBefore = Profile.Coin;
         if (coinsBefore != expectedCoins) problems.Add($"{coinsBefore} coins before the level, {expectedCoins} expected");
         if (!navigator!.EnterLevel(at)) return Report(at, clock);
         if (GameState.stage != at.Stage) problems.Add($"the stage counter reads {GameState.stage} on the level screen, not {at.Stage}");
-        if (at == LevelPosition.First && !CloseHowToPlay()) return Report(at, clock);
+        if (explainsFirst && !CloseHowToPlay()) return Report(at, clock);
 
         bool watch = options.KillSafe && RobotOptions.WatchesVideoOn(at.Stage);
         int reward = CoinReward(at.Stage) * (watch ? 2 : 1);
