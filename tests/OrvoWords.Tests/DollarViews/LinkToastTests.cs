@@ -39,6 +39,25 @@ public sealed class LinkToastTests
     }
 
     [Theory]
+    [InlineData("/bin/false", true)]
+    [InlineData("/bin/true", false)]
+    public void An_opener_that_fails_after_starting_shows_the_address_too(string opener, bool toast)
+    {
+        using var game = new GameHost();
+        Assert.True(game.RunUntilScene("Home"));
+        const string url = "https://orvo.example/policy";
+        LinkOpener.OpenOrShow(url, () => opener);
+        // The opener runs as its own process: wait for it in real time, a frame at a time.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.ShowsText("The link could not be opened.") && watch.Elapsed < TimeSpan.FromSeconds(toast ? 10 : 2))
+        {
+            game.Host.Step();
+            System.Threading.Thread.Sleep(10);
+        }
+        Assert.Equal(toast, game.ShowsText("The link could not be opened."));
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("https://orvo.example/ok")]
     public void Open_reports_false_when_there_is_no_opener_or_the_address_is_not_a_web_or_mail_one(string url) =>
