@@ -10,6 +10,15 @@ public static class KeyMap
 
     public static KeyboardKey ToRaylib(Key k) => (uint)k < (uint)Table.Length ? Table[(int)k] : KeyboardKey.Null;
 
+    /// <summary>Our key for a raylib key, or <see cref="Key.None"/> for a key the game does not read.</summary>
+    public static Key FromRaylib(KeyboardKey key)
+    {
+        if (key == KeyboardKey.Null) return Key.None;
+        for (int i = 1; i < Table.Length; i++)
+            if (Table[i] == key) return (Key)i;
+        return Key.None;
+    }
+
     static KeyboardKey[] Build()
     {
         var t = new KeyboardKey[(int)Key.Count];

@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
         Fonts = new RaylibFontSystem();
         Renderer = new RaylibRenderer(Fonts);
         Input = new RaylibInput();
+        Input.CaptureEveryClick();
         Audio = new RaylibAudioDevice();
         Textures = new RaylibTextureLoader();
         Runtime = new EngineRuntime(new Backend
@@ -84,6 +85,7 @@ public sealed class RaylibHost : IDisposable
         if (disposed) return;
         disposed = true;
         Runtime.Shutdown();
+        ButtonEventCapture.Release();
         Audio.Dispose();
         Textures.Dispose();
         Fonts.Dispose();

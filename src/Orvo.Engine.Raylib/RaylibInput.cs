@@ -10,14 +10,32 @@ public sealed class RaylibInput : IInputSource
     /// <summary>When set and active, replaces the mouse's position and left button.</summary>
     public PointerOverride? PointerOverride { get; set; }
 
+    /// <summary>Presses and releases caught between frames (filled by <see cref="ButtonEventCapture"/>).</summary>
+    public PointerEventQueue Between { get; } = new();
+
+    bool lastDown;
+
+    /// <summary>Starts catching every press and release; call once the window is open.</summary>
+    public bool CaptureEveryClick() => ButtonEventCapture.Install(Between);
+
     public void Poll(InputSnapshot into)
     {
         into.PointerPosition = Rl.GetMousePosition();
         into.PrimaryDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (PointerOverride is { Active: true }) Between.Clear();
+        else Between.ApplyNext(into, lastDown);
         into.SecondaryDown = Rl.IsMouseButtonDown(MouseButton.Right);
         into.WheelDelta = Rl.GetMouseWheelMove();
         for (var k = Key.None + 1; k < Key.Count; k++) into.SetKey(k, Rl.IsKeyDown(KeyMap.ToRaylib(k)));
+        // A key pressed and let go between two frames reads up; raylib's queue of presses still has it.
+        KeyboardKey pressed;
+        while ((pressed = (KeyboardKey)Rl.GetKeyPressed()) != KeyboardKey.Null)
+        {
+            var key = KeyMap.FromRaylib(pressed);
+            if (key != Key.None) into.SetKey(key, true);
+        }
         PointerOverride?.Apply(into);
+        lastDown = into.PrimaryDown;
         int cp;
         while ((cp = Rl.GetCharPressed()) != 0) AddCodepoint(into, cp);
     }

@@ -30,7 +30,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         // The pacer holds the frame rate so it can also measure the frame's work.
         Rl.SetTargetFPS(0);
-        Log.Info($"Window {width}x{height} open.");
+        var at = Rl.GetWindowPosition();
+        Log.Info($"Window {width}x{height} open at {at.X:0},{at.Y:0}.");
     }
 
     public FramePacer Pacer { get; } = new();

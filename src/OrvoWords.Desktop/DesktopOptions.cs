@@ -90,7 +90,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, bonus, leaderboard, shop, notice, dollars, challenge, rate, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, bonus, wheel, shop, shop:buy, howto, quit, leaderboard, notice, dollars, challenge, rate, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;

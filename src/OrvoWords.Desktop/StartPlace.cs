@@ -15,10 +15,16 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
     /// <summary>With <see cref="PrizeWheel"/>: presses Spin as soon as a free spin waits (with <c>--dev free-spin</c>, for screenshots).</summary>
     public bool SpinWheel { get; init; }
 
-    /// <summary>A view opened over Home: "shop", "shop:buy" (the purchase sheet of the first pack), "notice", "dollars", "challenge" or "rate".</summary>
+    /// <summary>Opens this dialog over Home (the shop, how to play), for screenshots.</summary>
+    public DialogType? Dialog { get; init; }
+
+    /// <summary>Opens the quit question over Home, as the back key does.</summary>
+    public bool QuitQuestion { get; init; }
+
+    /// <summary>A view opened over Home: "shop:buy" (the purchase sheet of the first pack), "notice", "dollars", "challenge" or "rate".</summary>
     public string? View { get; init; }
 
-    public static readonly string[] Views = { "shop", "shop:buy", "notice", "dollars", "challenge", "rate" };
+    public static readonly string[] Views = { "shop:buy", "notice", "dollars", "challenge", "rate" };
 
     public static StartPlace? Parse(string text)
     {
@@ -33,6 +39,9 @@ public sealed record StartPlace(int Scene, int World, int SubWorld, int Level)
             "map" when numbers.Length == 0 => new StartPlace(SceneIndex.WorldMap, 0, 0, 0),
             "bonus" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0),
             "wheel" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { PrizeWheel = true },
+            "shop" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Dialog = DialogType.Shop },
+            "howto" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Dialog = DialogType.HowtoPlay },
+            "quit" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { QuitQuestion = true },
             "leaderboard" when numbers.Length == 0 => new StartPlace(SceneIndex.Home, 0, 0, 0) { Leaderboard = true },
             "select" when numbers.Length == 2 && InRange(numbers[0], numbers[1], 0) => new StartPlace(SceneIndex.LevelSelect, numbers[0], numbers[1], 0),
             "level" when numbers.Length == 3 && InRange(numbers[0], numbers[1], numbers[2]) => new StartPlace(SceneIndex.Level, numbers[0], numbers[1], numbers[2]),

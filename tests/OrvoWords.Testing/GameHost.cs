@@ -20,7 +20,7 @@ public sealed class GameHost : IDisposable
     readonly DataDirectoryLock? instanceLock;
     bool abandoned;
 
-    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false,
+    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false, string systemLanguage = "en-US",
         string attribution = OrvoGame.AttributionStandInSettings.Organic)
     {
         ownsDirectory = dataDirectory == null;
@@ -32,8 +32,8 @@ public sealed class GameHost : IDisposable
         Host = new HeadlessHost(DataDirectory, width, height, Path.Combine(RepoRoot(), "assets"));
         QuitRequested = false;
         OrvoGame.OrvoGameFramework.QuitAction = () => QuitRequested = true;
-        // The game's texts are read in English whatever the machine's language.
-        OrvoGame.LTLocalization.SystemLanguage = () => "en-US";
+        // The game's texts are read in English whatever the machine's language, unless a test asks for another.
+        OrvoGame.LTLocalization.SystemLanguage = () => systemLanguage;
         // The game's own tests play without ad breaks: the network stays down until a test brings it up.
         var ads = adFill ? new OrvoGame.AdStandInSettings() : new OrvoGame.AdStandInSettings { InitSeconds = double.PositiveInfinity };
         OrvoGame.PluginManager.Instance.AdNetwork = new OrvoGame.DesktopAdNetwork(ads);

@@ -1,3 +1,5 @@
+using LevelGen.Definitions;
+
 namespace LevelGen;
 
 /// <summary>One run: read the lists, plan the levels, then write or compare every output file.</summary>
@@ -38,6 +40,8 @@ public static class Generation
             BlockedWordHashes.Render(lexicon.Blocklist);
 
         Console.Write(stats);
-        return check ? OutputSync.Compare(outputs, assetsDir) : OutputSync.Write(outputs, assetsDir);
+        int levelResult = check ? OutputSync.Compare(outputs, assetsDir) : OutputSync.Write(outputs, assetsDir);
+        int definitionsResult = DefinitionsStep.Run(repo, levels, lexicon.Blocklist, check);
+        return Math.Max(levelResult, definitionsResult);
     }
 }

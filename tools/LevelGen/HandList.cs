@@ -7,6 +7,30 @@ public static class HandList
     public static SortedSet<string> Read(string path) =>
         ReadEntries(path, WordListSource.IsPlainLowerWord, "a single a-z word");
 
+    /// <summary>A list of "form lemma" pairs, both single a-z words.</summary>
+    public static SortedDictionary<string, string> ReadPairs(string path)
+    {
+        var pairs = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (string rawLine in File.ReadAllLines(path))
+        {
+            int hash = rawLine.IndexOf('#');
+            string[] words = (hash >= 0 ? rawLine[..hash] : rawLine).Trim().ToLowerInvariant()
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            if (words.Length != 2 || !WordListSource.IsPlainLowerWord(words[0]) || !WordListSource.IsPlainLowerWord(words[1])
+                || !pairs.TryAdd(words[0], words[1]))
+            {
+                throw new InvalidDataException($"{path}: '{rawLine}' is not a new pair of a-z words");
+            }
+        }
+
+        return pairs;
+    }
+
     /// <summary>A list of word hashes as <see cref="BlockedWordHashes.Hash"/> writes them.</summary>
     public static SortedSet<string> ReadHashes(string path) =>
         ReadEntries(path, IsWordHash, $"{BlockedWordHashes.HexDigits} lower-case hex digits");

@@ -47,6 +47,8 @@ internal sealed unsafe class AtlasFont : IDisposable
     readonly int padding;
     bool dirty;
     readonly float contentEms;
+    ComplexScriptShaper? shaper;
+    bool shaperTried;
 
     /// <summary>A font rasterised from a chain of faces; the first must be readable.</summary>
     public AtlasFont(FontFace[] chain, ReadOnlySpan<int> initialCodepoints)
@@ -127,8 +129,17 @@ internal sealed unsafe class AtlasFont : IDisposable
         float w = 0;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = NextCodepoint(text, ref i);
-            w += slots[Resolve(cp)].Advance;
+            if (ComplexScriptShaper.NeedsShaping(text[i]) && Shaper is { } shaper)
+            {
+                int end = RunEnd(text, i);
+                var run = shaper.Shape(text[i..end]);
+                foreach (var cp in run.Codepoints) Resolve(cp);
+                w += run.Advance * EmPixels;
+                i = end - 1;
+                continue;
+            }
+            int c = NextCodepoint(text, ref i);
+            w += slots[Resolve(c)].Advance;
         }
         return w * size / EmPixels;
     }
@@ -142,18 +153,55 @@ internal sealed unsafe class AtlasFont : IDisposable
         float pad = padding;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = NextCodepoint(text, ref i);
-            ref var slot = ref slots[Resolve(cp)];
-            ref var src = ref slots[slot.Source];
-            if (src.InAtlas && src.Rect.Width > 0 && cp != ' ')
+            if (ComplexScriptShaper.NeedsShaping(text[i]) && Shaper is { } shaper)
             {
-                var r = src.Rect;
-                var from = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-                var to = new Rectangle(x + (src.OffsetX - pad) * s, y + (src.OffsetY - pad) * s, from.Width * s, from.Height * s);
-                Rl.DrawTexturePro(texture, from, to, Vector2.Zero, 0f, tint);
+                int end = RunEnd(text, i);
+                var run = shaper.Shape(text[i..end]);
+                for (int g = 0; g < run.Codepoints.Length; g++)
+                    DrawGlyph(run.Codepoints[g], x + run.X[g] * size, y - run.Y[g] * size, s, pad, tint);
+                x += run.Advance * size;
+                i = end - 1;
+                continue;
             }
-            x += slot.Advance * s;
+            int cp = NextCodepoint(text, ref i);
+            x += DrawGlyph(cp, x, y, s, pad, tint) * s;
         }
+    }
+
+    /// <summary>Draws one glyph with its origin at (x, y); returns its advance in atlas pixels.</summary>
+    float DrawGlyph(int cp, float x, float y, float s, float pad, RlColor tint)
+    {
+        ref var slot = ref slots[Resolve(cp)];
+        ref var src = ref slots[slot.Source];
+        if (src.InAtlas && src.Rect.Width > 0 && cp != ' ')
+        {
+            var r = src.Rect;
+            var from = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            var to = new Rectangle(x + (src.OffsetX - pad) * s, y + (src.OffsetY - pad) * s, from.Width * s, from.Height * s);
+            Rl.DrawTexturePro(texture, from, to, Vector2.Zero, 0f, tint);
+        }
+        return slot.Advance;
+    }
+
+    // Made on first use: only texts in a script that needs it pay for the shaping engine.
+    ComplexScriptShaper? Shaper
+    {
+        get
+        {
+            if (!shaperTried)
+            {
+                shaperTried = true;
+                shaper = chain.Length > 0 ? ComplexScriptShaper.For(chain) : null;
+            }
+            return shaper;
+        }
+    }
+
+    static int RunEnd(ReadOnlySpan<char> text, int i)
+    {
+        int j = i;
+        while (j < text.Length && ComplexScriptShaper.NeedsShaping(text[j])) j++;
+        return j;
     }
 
     /// <summary>Rebuilds the atlas texture when glyphs were added. Call between frames, never while drawing.</summary>
@@ -192,6 +240,8 @@ internal sealed unsafe class AtlasFont : IDisposable
 
     public void Dispose()
     {
+        shaper?.Dispose();
+        shaper = null;
         if (!ownsTexture) return;
         foreach (var g in images) if (g.Image.Data != null) Rl.UnloadImage(g.Image);
         images.Clear();

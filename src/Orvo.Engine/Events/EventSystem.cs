@@ -44,7 +44,13 @@ public sealed class EventSystem
 
         if (down && !wasDown) Press(hit);
         else if (down && pressed) Move();
-        else if (!down && wasDown && pressed) Release(hit);
+        else if (!down && wasDown && pressed)
+        {
+            // The pointer may have gone some way since the last frame (a quick flick is a press and a
+            // release a frame apart): that way is dragged before the release.
+            Move();
+            Release(hit);
+        }
     }
 
     void Press(Component? hit)

@@ -25,6 +25,7 @@ public sealed class HeadlessFontSystem : IFontSystem
 
     static float Advance(char c) => c switch
     {
+        _ when char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark => 0f,
         'i' or 'l' or 'j' or 'I' or '!' or '.' or ',' or '\'' or ':' or ';' or '|' => 0.28f,
         ' ' => 0.32f,
         'm' or 'w' or 'M' or 'W' => 0.85f,

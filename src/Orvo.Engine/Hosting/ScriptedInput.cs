@@ -15,6 +15,11 @@ public sealed class ScriptedInput : IInputSource
     public float Wheel { get; set; }
     public string Clipboard { get; set; } = "";
 
+    /// <summary>Button changes that happened between two frames, as a window backend records them.</summary>
+    public PointerEventQueue Between { get; } = new();
+
+    bool lastDown;
+
     public void Hold(Key k) => held.Add(k);
     public void Release(Key k) => held.Remove(k);
 
@@ -30,6 +35,8 @@ public sealed class ScriptedInput : IInputSource
     {
         into.PointerPosition = Pointer;
         into.PrimaryDown = PrimaryDown;
+        Between.ApplyNext(into, lastDown);
+        lastDown = into.PrimaryDown;
         into.WheelDelta = Wheel;
         Wheel = 0;
         for (var k = Key.None + 1; k < Key.Count; k++) into.SetKey(k, held.Contains(k) || tapped.Contains(k));

@@ -30,7 +30,18 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => !BlockedForScene && Raw.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => !BlockedForScene && Raw.GetMouseButtonUp(button);
     public static bool GetKey(Key k) => !BlockedForScene && Current.IsKeyDown(k);
-    public static bool GetKeyDown(Key k) => !BlockedForScene && Raw.GetKeyDown(k);
+    public static bool GetKeyDown(Key k) => !BlockedForScene && Raw.GetKeyDown(k) && !State.IsTaken(k);
+
+    /// <summary>
+    /// Whether the key went down this frame and nobody took the press yet; takes it, so every later
+    /// reader this frame sees no press. One press of the back key gets one reaction.
+    /// </summary>
+    public static bool TakeKeyDown(Key k)
+    {
+        if (!GetKeyDown(k)) return false;
+        State.Take(k);
+        return true;
+    }
     public static bool GetKeyUp(Key k) => !BlockedForScene && Raw.GetKeyUp(k);
     public static float mouseScrollDelta => BlockedForScene ? 0 : Current.WheelDelta;
 
@@ -65,13 +76,18 @@ internal sealed class InputState
     public readonly InputSnapshot Previous = new();
     public readonly IInputSource? Source;
     public bool BlockedForScene;
+    readonly bool[] taken = new bool[(int)Key.Count];
 
     public InputState(IInputSource? source) => Source = source;
+
+    public bool IsTaken(Key k) => taken[(int)k];
+    public void Take(Key k) => taken[(int)k] = true;
 
     public void BeginFrame()
     {
         Previous.CopyFrom(Current);
         Current.ClearTransient();
+        Array.Clear(taken);
         Source?.Poll(Current);
     }
 }

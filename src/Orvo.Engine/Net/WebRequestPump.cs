@@ -15,6 +15,14 @@ public sealed class WebRequestPump : IFrameService, IDisposable
     readonly List<WebRequestOperation> inFlight = new();
     bool disposed;
 
+    /// <summary>The pump of the current run, made and added to its frame services on first use.</summary>
+    public static WebRequestPump ForCurrentRun() => Service<WebRequestPump>.GetOrAdd(static () =>
+    {
+        var pump = new WebRequestPump();
+        EngineRuntime.Current.AddService(pump);
+        return pump;
+    });
+
     /// <summary>Requests sent through this pump and not yet done.</summary>
     public int InFlightCount => inFlight.Count;
 

@@ -178,6 +178,7 @@ public sealed class SceneRegistry
         Loaded.Insert(0, scene);
         try { def.Build(scene); }
         catch (Exception e) { Log.Error($"Building scene '{def.Name}' failed: {e}"); }
+        Log.Info($"Scene '{def.Name}' is up.");
         sceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -49,6 +49,9 @@ public sealed partial class Text
         return new Vector2(LineX(line, rect.Width, hAlign) + PrefixWidth(fonts, line, size), top + line * advance);
     }
 
+    /// <summary>The character boundary nearest a game-screen point, as the text was last drawn (a tap on a word of a label).</summary>
+    public int CharacterIndexAt(Vector2 screen) => IndexAtScreen(screen);
+
     /// <summary>The character boundary nearest a game-screen point (as last drawn).</summary>
     internal int IndexAtScreen(Vector2 screen)
     {

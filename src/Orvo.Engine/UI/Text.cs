@@ -108,6 +108,20 @@ public sealed partial class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Some lines do not fit the rectangle and are not drawn whole, or a word had to be split.</summary>
+    public bool isCutOrSplit
+    {
+        get
+        {
+            var fonts = FontsOutsideDraw();
+            if (fonts == null) return false;
+            var rect = RectOrEmpty();
+            var size = Resolve(fonts, rect);
+            if (horizontalOverflow == HorizontalWrapMode.Wrap && (lines.BrokeWords || lines.MaxLineWidth > rect.Width + 0.01f)) return true;
+            return verticalOverflow == VerticalWrapMode.Truncate && VisibleLines(fonts, rect, size) < lines.LineCount;
+        }
+    }
+
     /// <summary>Width of the widest line with no wrapping, at <see cref="fontSize"/>.</summary>
     public float preferredWidth
     {
@@ -205,10 +219,11 @@ public sealed partial class Text : Graphic, ILayoutElement
     int BestFitSize(IFontSystem fonts, FontHandle h, RectF rect)
     {
         var box = rect.Size;
-        if (ReferenceEquals(fitText, textValue) && ReferenceEquals(fitFonts, fonts) && fitFont == h && fitBox == box && fitMin == resizeTextMinSize
+        var floor = Math.Max(resizeTextMinSize, ReadableFloor());
+        if (ReferenceEquals(fitText, textValue) && ReferenceEquals(fitFonts, fonts) && fitFont == h && fitBox == box && fitMin == floor
             && fitMax == resizeTextMaxSize && fitWrap == horizontalOverflow && fitSpacing == lineSpacing)
             return fitSize;
-        int lo = Math.Max(1, resizeTextMinSize), hi = Math.Max(lo, resizeTextMaxSize), best = lo;
+        int lo = Math.Max(1, floor), hi = Math.Max(lo, resizeTextMaxSize), best = lo;
         // Largest size whose lines fit the box; sizes that fit form a prefix of the range.
         while (lo <= hi)
         {
@@ -220,13 +235,16 @@ public sealed partial class Text : Graphic, ILayoutElement
         fitFonts = fonts;
         fitFont = h;
         fitBox = box;
-        fitMin = resizeTextMinSize;
+        fitMin = floor;
         fitMax = resizeTextMaxSize;
         fitWrap = horizontalOverflow;
         fitSpacing = lineSpacing;
         fitSize = best;
         return best;
     }
+
+    // A label whose largest size is below the floor keeps that size: it was made small on purpose.
+    int ReadableFloor() => Math.Min(TextSettings.OfCurrentRun?.ReadableMinimumSize ?? 0, resizeTextMaxSize);
 
     bool Fits(IFontSystem fonts, FontHandle h, RectF rect, int size)
     {

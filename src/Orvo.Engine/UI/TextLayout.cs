@@ -1,16 +1,20 @@
+using System.Globalization;
 using Orvo.Engine.Core;
 using Orvo.Engine.Rendering;
+using Orvo.Engine.UI.LineBreaking;
 
 namespace Orvo.Engine.UI;
 
 /// <summary>
-/// The lines of a text at one size and width: greedy word wrap at spaces, any character of
-/// CJK text may end a line, and a word wider than the line is broken between characters.
+/// The lines of a text at one size and width: greedy wrap at the Unicode line-break opportunities
+/// (spaces, around CJK characters, between Thai words), and a word wider than the line is broken
+/// between characters.
 /// Rebuilt only when its inputs change; the arrays are reused.
 /// </summary>
 internal sealed class TextLayout : IInstanceCopyable
 {
     int[] starts = new int[4];
+    int[] breaks = new int[16];
     int[] lengths = new int[4];
     float[] widths = new float[4];
 
@@ -79,27 +83,30 @@ internal sealed class TextLayout : IInstanceCopyable
             return;
         }
         const float slack = 0.01f;
+        int breakCount = LineBreaks.Find(text.AsSpan(s, e - s), ref breaks);
+        int next = 0;
         int lineStart = s;
         while (lineStart < e)
         {
+            while (next < breakCount && s + breaks[next] <= lineStart) next++;
             int bestEnd = -1, bestNext = lineStart;
-            int k = lineStart;
-            while (k < e)
+            for (int j = next; j < breakCount; j++)
             {
-                int brk = NextBreak(k, e);
+                int brk = s + breaks[j];
                 int contentEnd = brk;
                 while (contentEnd > lineStart && text[contentEnd - 1] == ' ') contentEnd--;
                 if (Measure(lineStart, contentEnd) > maxWidth + slack) break;
                 bestEnd = contentEnd;
                 bestNext = brk;
-                k = brk;
             }
             if (bestEnd < 0)
             {
-                // Nothing fits whole: break the word between characters (at least one per line).
+                // Nothing fits whole: break the word between characters (at least one per line),
+                // never between a letter and the marks that sit on it.
                 int c = lineStart + 1;
                 while (c < e && Measure(lineStart, c + 1) <= maxWidth + slack) c++;
-                if (c < e && char.IsHighSurrogate(text[c - 1])) c++;
+                while (c > lineStart + 1 && c < e && StaysWithPrevious(text[c])) c--;
+                while (c < e && StaysWithPrevious(text[c])) c++;
                 BrokeWords = true;
                 AddLine(lineStart, c - lineStart);
                 lineStart = c;
@@ -113,18 +120,9 @@ internal sealed class TextLayout : IInstanceCopyable
         }
     }
 
-    /// <summary>End of the token at <paramref name="k"/>: a word or one CJK character, with the spaces after it.</summary>
-    int NextBreak(int k, int e)
-    {
-        int i = k;
-        if (IsCjk(text[i])) i++;
-        else while (i < e && text[i] != ' ' && !IsCjk(text[i])) i++;
-        while (i < e && text[i] == ' ') i++;
-        return i == k ? k + 1 : i;
-    }
-
-    static bool IsCjk(char c) =>
-        (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFFEF');
+    static bool StaysWithPrevious(char c) =>
+        char.IsLowSurrogate(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark
+            or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 
     float Measure(int from, int to) => to <= from ? 0 : fonts.MeasureWidth(font, text.AsSpan(from, to - from), size);
 

@@ -14,7 +14,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Desktop.Game;
 
 /// <summary>The level-screen states the demo player can bring the real window to.</summary>
-public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break }
+public enum DemoStep { Trace, Half, Hint, Extra, Win, Tokens, Video, Break, ExtraList, Card, Words, WordsCard }
 
 /// <summary>
 /// A developer's scripted player: once a level screen is up it plays to one state, through the
@@ -43,6 +43,10 @@ public sealed class DemoPlayer : Component
         "tokens" => DemoStep.Tokens,
         "video" => DemoStep.Video,
         "break" => DemoStep.Break,
+        "extra-list" => DemoStep.ExtraList,
+        "card" => DemoStep.Card,
+        "words" => DemoStep.Words,
+        "words-card" => DemoStep.WordsCard,
         _ => null,
     };
 
@@ -91,6 +95,24 @@ public sealed class DemoPlayer : Component
             case DemoStep.Extra:
                 yield return FindExtra(board);
                 break;
+            case DemoStep.Words:
+            case DemoStep.WordsCard:
+                // One extra word found first, so the list shows both groups.
+                yield return FindExtra(board, 0);
+                foreach (var line in board.lines)
+                    if (!line.isShown) yield return TypeWord(line.answer);
+                break;
+            case DemoStep.Card:
+                yield return TypeWord(board.lines[^1].answer);
+                yield return new WaitForSecondsRealtime(0.8f);
+                yield return Click(board.lines[^1].cells[0].rectTransform);
+                break;
+            case DemoStep.ExtraList:
+                foreach (var word in ExtraWordsOf(board, 3)) yield return TypeWord(word);
+                yield return new WaitForSecondsRealtime(0.6f);
+                var star = ExtraWord.instance?.GetComponentInChildren<ButtonOpenDialog>();
+                if (star != null) yield return Click(star.rectTransform);
+                break;
             case DemoStep.Win:
             case DemoStep.Tokens:
             case DemoStep.Video:
@@ -99,7 +121,7 @@ public sealed class DemoPlayer : Component
                     if (!line.isShown) yield return TypeWord(line.answer);
                 break;
         }
-        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video or DemoStep.Break)
+        if (step is DemoStep.Win or DemoStep.Tokens or DemoStep.Video or DemoStep.Break or DemoStep.Words or DemoStep.WordsCard)
         {
             float until = Time.realtimeSinceStartup + 10f;
             while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
@@ -122,6 +144,16 @@ public sealed class DemoPlayer : Component
             while ((ads = FindButton(DialogController.WinAdsTag)) == null && Time.realtimeSinceStartup < until) yield return null;
             if (ads != null) yield return Click(ads.rectTransform);
         }
+        if (step is DemoStep.Words or DemoStep.WordsCard)
+        {
+            yield return new WaitForSecondsRealtime(0.6f);
+            var words = FindButton("Words");
+            if (words != null) yield return Click(words.rectTransform);
+            yield return new WaitForSecondsRealtime(0.5f);
+            var list = DialogController.instance?.current as LevelWordsDialog;
+            // The longest answer: the most likely to have a definition of its own.
+            if (step == DemoStep.WordsCard && list is { answerCount: > 0 }) yield return Click(list.chips[list.answerCount - 1].rectTransform);
+        }
         if (Reached(board)) Log.Info($"Demo: '{step}' reached at {Time.realtimeSinceStartup:0.00} s.");
         else Log.Warning($"Demo: '{step}' was not reached on this level.");
     }
@@ -138,10 +170,13 @@ public sealed class DemoPlayer : Component
             DemoStep.Half => shown == Math.Max(1, board.lines.Count / 2),
             DemoStep.Hint => HintShown(board),
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
+            DemoStep.ExtraList => DialogController.instance is { } d && d.IsDialogShowing(DialogType.ExtraWord) && ExtraWord.instance is { extraWords.Count: > 0 },
             DemoStep.Win => WinDialogUp(),
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
             DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingRewarded: true },
             DemoStep.Break => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingInterstitial: true },
+            DemoStep.Card or DemoStep.WordsCard => WordCard.Current != null,
+            DemoStep.Words => DialogController.instance?.current is LevelWordsDialog,
             _ => false,
         };
     }
@@ -187,7 +222,7 @@ public sealed class DemoPlayer : Component
     }
 
     /// <summary>Finds a word of the level that is no answer, timed so its flight is under way at the capture.</summary>
-    IEnumerator FindExtra(WordRegion board)
+    IEnumerator FindExtra(WordRegion board, float? submitAt = null)
     {
         string? extra = null;
         foreach (var w in board.validWords)
@@ -206,8 +241,22 @@ public sealed class DemoPlayer : Component
             Log.Warning("Demo: this level has no extra word.");
             yield break;
         }
-        float submitAt = (captureAt ?? 0) - ExtraFlightLead;
-        yield return TypeWord(extra, submitAt);
+        yield return TypeWord(extra, submitAt ?? (captureAt ?? 0) - ExtraFlightLead);
+    }
+
+    /// <summary>Up to <paramref name="count"/> words of the level that are no answers and the wheel can spell.</summary>
+    static List<string> ExtraWordsOf(WordRegion board, int count)
+    {
+        var found = new List<string>();
+        foreach (var w in board.validWords)
+        {
+            var upper = w.ToUpperInvariant();
+            bool answer = false;
+            foreach (var line in board.lines) answer |= line.answer == upper;
+            if (!answer && upper.Length >= 3 && !found.Contains(upper) && SlotsFor(upper) != null) found.Add(upper);
+            if (found.Count == count) break;
+        }
+        return found;
     }
 
     /// <summary>Types a word on the wheel's keyboard path, one letter a frame, and submits it (not before <paramref name="submitAt"/>, real seconds).</summary>

@@ -57,6 +57,18 @@ public sealed class OpenAtStart : Component
             GameObject.Destroy(gameObject);
             return;
         }
+        if (place.Dialog is { } dialog)
+        {
+            DialogController.instance?.ShowDialog(dialog);
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (place.QuitQuestion)
+        {
+            OrvoGameFramework.AskToQuit();
+            GameObject.Destroy(gameObject);
+            return;
+        }
         if (place.Scene == SceneIndex.Home)
         {
             // Stay on Home with the daily bonus open, when it is there to take.

@@ -55,6 +55,7 @@ public static class LevelScene
         canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group));
 
         DialogLayer.Build(canvas);
+        canvas.gameObject.AddComponent<SolvedLevelKeys>();
     }
 
     static T Template<T>(string path) where T : Component =>

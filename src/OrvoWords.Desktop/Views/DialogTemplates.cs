@@ -26,6 +26,8 @@ public static class DialogTemplates
         Register(DialogType.Pause, SmallDialogTemplates.Pause);
         Register(DialogType.DailyBonus, DailyBonusDialogTemplate.Build);
         Register(DialogType.PrizeWheel, PrizeWheelDialogTemplate.Build);
+        Register(DialogType.WordCard, WordCardTemplate.Build);
+        Register(DialogType.LevelWords, LevelWordsDialogTemplate.Build);
     }
 
     static void Register(DialogType type, Func<GameObject> build) => ResourceStore.RegisterTemplate(PathOf(type), build);

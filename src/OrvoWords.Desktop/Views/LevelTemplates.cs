@@ -47,12 +47,15 @@ public static class LevelTemplates
     {
         var go = GameObject.CreateUI("line_word");
         go.AddComponent<LineWord>();
+        go.AddComponent<SolvedRowTap>();
         return go;
     }
 
     static GameObject CellBox()
     {
         var bg = UiKit.Panel(null, "cell", CellHidden, 16);
+        // Catches taps for its row, which opens the word's card once solved.
+        bg.raycastTarget = true;
         var cell = bg.gameObject.AddComponent<Cell>();
         cell.hiddenColor = CellHidden;
         cell.shownColor = CellShown;

@@ -59,7 +59,11 @@ internal static class ShopDialogTemplate
             var num = UiKit.Label(row.transform, "Num", "", 62, Theme.Ink, TextAnchor.MiddleLeft, bold: true);
             num.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(300, 18), new Vector2(240, 80));
             var unit = UiKit.Label(row.transform, "unit", "", 34, Theme.InkSoft, TextAnchor.MiddleLeft);
-            unit.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(300, -42), new Vector2(240, 50));
+            // Up to the buy button, and two lines if a language needs them.
+            unit.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(345, -42), new Vector2(330, 64));
+            unit.resizeTextForBestFit = true;
+            unit.resizeTextMinSize = 24;
+            unit.resizeTextMaxSize = 34;
             OrvoText.Bind(unit, LocalizationKeys.HintCoins);
             var buy = UiKit.TextButton(row.transform, "Buy", "", Theme.Primary, new Vector2(260, 110), 50);
             buy.Rect.Place(new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(260, 110));

@@ -63,7 +63,9 @@ internal static class WinDialogTemplate
             b.gameObject.AddComponent<PopIn>();
             b.gameObject.SetActive(false);
         }
-        dialog.Bind(f.Parts, new WinDialog.Parts(titleAnim, num, menu.Button, next.Button));
+        // The level's words and their meanings, open from the start (the reward waits under it).
+        var words = DialogFrame.Button(content, "Words", LocalizationKeys.WordsButton, Theme.Secondary, new Vector2(0, -452), new Vector2(300, 76), 42);
+        dialog.Bind(f.Parts, new WinDialog.Parts(titleAnim, num, menu.Button, next.Button, words.Button));
         return dialog.gameObject;
     }
 

@@ -1,6 +1,7 @@
 using Orvo.Engine.Core;
 using Orvo.Engine.Resources;
 using Orvo.Engine.Storage;
+using Orvo.Engine.UI;
 
 namespace OrvoGame;
 
@@ -15,6 +16,8 @@ public static class GameBoot
     public static void Install(EngineRuntime runtime)
     {
         TextAssets.Loader = p => ResourceStore.LoadText(p)?.text;
+        // 24 units of the 1080-wide canvas: 12 px in the smallest supported window, still readable.
+        runtime.Services.Set(new TextSettings { ReadableMinimumSize = 24 });
         Preferences.Open(AppPaths.DataDirectory, PreferenceSecret());
         ProgressRules.Install(Preferences.Secure);
         runtime.ComponentDestroyed += c => OrvoEventManager.Instance.RemoveAllOwnedBy(c);
@@ -25,6 +28,14 @@ public static class GameBoot
         StartupSteps.Add(StartupSlot.Audio, "AudioManager", static root =>
         {
             if (AudioManager.Instance == null) root.gameObject.AddComponent<AudioManager>();
+        });
+        StartupSteps.Add(StartupSlot.GameServer, "NetManager", static root =>
+        {
+            if (NetManager.Instance == null) root.gameObject.AddComponent<NetManager>();
+        });
+        StartupSteps.Add(StartupSlot.ServerSession, "ServerController", static root =>
+        {
+            if (ServerController.Instance == null) root.gameObject.AddComponent<ServerController>();
         });
         StartupSteps.Add(StartupSlot.Rating, "RateManager", static root =>
         {

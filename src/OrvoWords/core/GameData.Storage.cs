@@ -131,7 +131,7 @@ public sealed partial class GameData
     }
 
     /// <summary>Texts stay texts: a name that looks like a date must not come back reformatted.</summary>
-    static JArray ParseArray(string json)
+    internal static JArray ParseArray(string json)
     {
         using var reader = new JsonTextReader(new StringReader(json))
         {

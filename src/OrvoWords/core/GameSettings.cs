@@ -102,10 +102,16 @@ public sealed partial class GameSettings
         return "";
     }
 
-    static string? CheckServerUrl(string value) =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
-            ? null
-            : $"\"{value}\" is not an absolute http or https address";
+    /// <summary>Null for an https address, or plain http on a loopback address (development and tests); else why not.</summary>
+    internal static string? CheckServerUrl(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+            return $"\"{value}\" is not an absolute http or https address";
+        // Plain http would carry the session token and the player's data in the clear.
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            return $"\"{value}\" uses plain http on a host that is not a loopback address";
+        return null;
+    }
 
     static string? CheckPrintable(string value, int length)
     {

@@ -94,16 +94,25 @@ public sealed class OrvoGameFramework : Component
         StartupFailed?.Invoke(message);
     }
 
-    protected override void Update()
+    protected override void Update() => SavedDataNotices.ShowPending();
+
+    /// <summary>After every frame step, so a puzzle dialog that takes the back key has had it first.</summary>
+    protected override void LateUpdate()
     {
-        SavedDataNotices.ShowPending();
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.TakeKeyDown(Key.Escape)) return;
         if (SimpleDialogView.Instance != null)
         {
             ContextManager.Instance.Pop();
             return;
         }
+        AskToQuit();
+    }
+
+    /// <summary>The back key's question: an ad break first when one is due, then "quit the game?".</summary>
+    public static void AskToQuit()
+    {
         foreach (var hook in StartupSteps.BeforeQuitDialog) hook();
+        Log.Info("Back key: the quit dialog opens.");
         ContextManager.Instance.Push(new SimpleDialogViewContext(LTLocalization.GetText(QuitQuestionKey), () => QuitAction()));
     }
 

@@ -127,10 +127,10 @@ public sealed partial class Profile : PersistedRecord
         }
     }
 
-    /// <summary>Adds one to the save counter and writes the whole record file.</summary>
+    /// <summary>Adds one to the save counter (which stops at its largest value, never wrapping) and writes the whole record file.</summary>
     public override void Save()
     {
-        version++;
+        if (version < int.MaxValue) version++;
         WriteFile(JsonUtil.ToJson(this));
     }
 

@@ -56,12 +56,7 @@ public sealed class PluginManager
         return string.IsNullOrEmpty(chosen) ? Path.Combine(AppPaths.AssetsDirectory, RemoteSettingsAsset) : chosen;
     }
 
-    static WebRequestPump Pump() => Service<WebRequestPump>.GetOrAdd(static () =>
-    {
-        var pump = new WebRequestPump();
-        EngineRuntime.Current.AddService(pump);
-        return pump;
-    });
+    static WebRequestPump Pump() => WebRequestPump.ForCurrentRun();
 
     bool Started()
     {

@@ -200,4 +200,48 @@ public static class LocalizationKeys
     public const string ChallengeNoHints = "1178";
     /// <summary>"Cash out"</summary>
     public const string CashOut = "1179";
+    /// <summary>"Sync failed (error code {0}). Nothing on this device was changed."</summary>
+    public const string SyncFailed = "1200";
+    /// <summary>"Your progress is saved on the server."</summary>
+    public const string SyncStored = "1201";
+    /// <summary>"Your progress was restored from the server."</summary>
+    public const string SyncRestored = "1202";
+    /// <summary>"The server did not save your progress (error code {0})."</summary>
+    public const string SyncUploadFailed = "1203";
+    /// <summary>"Words"</summary>
+    public const string WordsButton = "1280";
+    /// <summary>"Words of this level"</summary>
+    public const string LevelWordsTitle = "1281";
+    /// <summary>"No definition for this word."</summary>
+    public const string NoDefinition = "1282";
+    /// <summary>"Looking it up…"</summary>
+    public const string DefinitionLoading = "1283";
+    /// <summary>"form of {0}"</summary>
+    public const string FormOf = "1284";
+    /// <summary>"noun"</summary>
+    public const string PartNoun = "1285";
+    /// <summary>"verb"</summary>
+    public const string PartVerb = "1286";
+    /// <summary>"adjective"</summary>
+    public const string PartAdjective = "1287";
+    /// <summary>"adverb"</summary>
+    public const string PartAdverb = "1288";
+    /// <summary>"The definitions could not be loaded."</summary>
+    public const string DefinitionsUnavailable = "1289";
+    /// <summary>"Extra words found"</summary>
+    public const string ExtraWordsFound = "1290";
+    /// <summary>"Found in this level:"</summary>
+    public const string ExtraWordsFoundHere = "1300";
+    /// <summary>"None yet: spell a word that is not on the board."</summary>
+    public const string ExtraWordsNoneYet = "1301";
+    /// <summary>"Every {0} extra words earn {1} hint coins."</summary>
+    public const string ExtraWordsReward = "1302";
+    /// <summary>"{0} more to go."</summary>
+    public const string ExtraWordsToGo = "1303";
+    /// <summary>"Ready: claim your hint coins!"</summary>
+    public const string ExtraWordsReady = "1304";
+    /// <summary>"Or type the letters on your keyboard: Enter checks the word, Backspace takes a letter back, Space shuffles."</summary>
+    public const string HowToPlayKeyboard = "1305";
+    /// <summary>"{0} unlocked!"</summary>
+    public const string SubWorldUnlocked = "1306";
 }

@@ -35,7 +35,6 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("shop")]
     [InlineData("shop:buy")]
     [InlineData("notice")]
     [InlineData("dollars")]

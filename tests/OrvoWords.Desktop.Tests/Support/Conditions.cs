@@ -9,6 +9,7 @@ public static class Conditions
 
     public static string? DejaVuSans => FontLocator.Find("DejaVu Sans", bold: false);
     public static string? Quicksand => FontLocator.Find("Quicksand", bold: false);
+    public static string? ThaiFace => FontLocator.Find("Loma", bold: false);
     public static string? CjkFallback => FontLocator.Find("Droid Sans Fallback", bold: false) ?? FontLocator.Find("Noto Sans CJK SC", bold: false);
 }
 

@@ -13,6 +13,9 @@ public sealed class DemoRunTests
     [InlineData("tokens", "Tokens", "9")]
     [InlineData("break", "Break", "9")]
     [InlineData("video", "Video", "10")]
+    [InlineData("card", "Card", "6")]
+    [InlineData("words", "Words", "9")]
+    [InlineData("words-card", "WordsCard", "10")]
     public void A_demo_step_reaches_its_state_before_the_screenshot(string step, string name, string seconds)
     {
         using var scratch = new ScratchDirectory();

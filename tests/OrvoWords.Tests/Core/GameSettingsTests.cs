@@ -44,7 +44,10 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameSettings.ServerUrlVariable, "http://10.0.0.2:9000")]
+    [InlineData(GameSettings.ServerUrlVariable, "https://10.0.0.2:9000")]
+    [InlineData(GameSettings.ServerUrlVariable, "http://127.0.0.2:9000")]
+    [InlineData(GameSettings.ServerUrlVariable, "http://localhost:8787")]
+    [InlineData(GameSettings.ServerUrlVariable, "http://[::1]:8787")]
     [InlineData(GameSettings.SigningSecretVariable, "qrstuvwxyz0123456")]
     [InlineData(GameSettings.TableKeyVariable, "ZYXWVUTSRQPONMLKJIHGFEDCBA987654")]
     public void An_environment_variable_overrides_its_own_setting_only(string variable, string value)
@@ -63,6 +66,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(GameSettings.TableKeyVariable, "0123456789abcdef0123456789abcdeé", "not printable ASCII")]
     [InlineData(GameSettings.ServerUrlVariable, "ftp://files.example.org", "not an absolute http or https address")]
     [InlineData(GameSettings.ServerUrlVariable, "localhost:8080/api", "not an absolute http or https address")]
+    [InlineData(GameSettings.ServerUrlVariable, "http://10.0.0.2:9000", "plain http on a host that is not a loopback address")]
+    [InlineData(GameSettings.ServerUrlVariable, "http://play.example.org", "plain http on a host that is not a loopback address")]
     public void A_bad_environment_value_is_logged_and_the_file_value_kept(string variable, string value, string problem)
     {
         var settings = GameSettings.Load(WriteSettings(), Environment((variable, value)));

@@ -18,6 +18,8 @@ public sealed class StartupOrderTests
             "PluginManager.Init",
             "OrvoIAPManager.Init",
             "AudioManager",
+            "NetManager",
+            "ServerController",
             "RateManager",
             "IapResultManager",
             "LTLocalization.Init",

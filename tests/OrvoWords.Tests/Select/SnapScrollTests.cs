@@ -107,3 +107,33 @@ public sealed class SnapScrollTests
         Assert.Equal((1, 3), (GameState.currentWorld, GameState.currentSubWorld));
     }
 }
+
+public sealed class SameFrameFlickTests
+{
+    // A device read once a frame: the press is first seen where the pointer already is, some way into the flick;
+    // read from the between-frames record it is seen where it began.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_flick_that_moves_in_the_frame_of_its_press_turns_the_page(bool recorded, bool releasedNextFrame)
+    {
+        using var menu = new MenuGame();
+        menu.OpenMap();
+        var pager = menu.Pager;
+        var host = menu.Game.Host;
+        var centre = GameHost.ScreenCentre(menu.One<ScrollRect>().rectTransform) + new Vector2(130, 0);
+        var offset = host.Runtime.Screen.Offset;
+        if (recorded) host.Input.Between.Add(true, centre + offset);
+        host.Input.Pointer = centre + new Vector2(-60, 0) + offset;
+        host.Input.PrimaryDown = true;
+        host.Step();
+        if (!releasedNextFrame) host.PointerMove(centre + new Vector2(-150, 0));
+        if (recorded) host.Input.Between.Add(false, centre + new Vector2(-250, 0) + offset);
+        host.Input.Pointer = centre + new Vector2(-250, 0) + offset;
+        host.PointerUp();
+        Assert.True(host.StepUntil(() => !pager.IsMoving, 600), "the pager never came to rest");
+        Assert.Equal(1, pager.index);
+    }
+}

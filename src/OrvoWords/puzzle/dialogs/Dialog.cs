@@ -51,8 +51,22 @@ public class Dialog : Component
 
     protected override void Update()
     {
-        // Only the dialog in front answers the back key; one press closes one dialog.
-        if (enableEscape && Input.GetKeyDown(Key.Escape) && IsInFront()) Close();
+        // Only the dialog in front answers the back key, and it takes the press: the framework root
+        // reads it later in the frame and must not also open the quit dialog. A simple dialog over
+        // this one (the quit question) is the root's to close.
+        if (enableEscape && IsInFront() && OrvoGame.SimpleDialogView.Instance == null && Input.TakeKeyDown(Key.Escape)) OnBackKey();
+    }
+
+    /// <summary>The back key closes the dialog as its close button would.</summary>
+    protected virtual void OnBackKey()
+    {
+        if (closeButton != null)
+        {
+            OnCloseClick();
+            return;
+        }
+        Close();
+        PlayButton();
     }
 
     public virtual void Show()
@@ -114,5 +128,5 @@ public class Dialog : Component
         PlayButton();
     }
 
-    bool IsInFront() => DialogController.instance == null || DialogController.instance.current == this;
+    protected bool IsInFront() => DialogController.instance == null || DialogController.instance.current == this;
 }

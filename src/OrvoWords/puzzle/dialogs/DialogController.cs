@@ -26,7 +26,7 @@ public sealed class DialogController : Component
     // The dialog the finish callback belongs to: only its close pays out.
     Dialog? finishOwner;
 
-    public const int DialogTypeCount = (int)DialogType.PrizeWheel + 1;
+    public const int DialogTypeCount = (int)DialogType.LevelWords + 1;
 
     protected override void Awake() => instance = this;
 
@@ -120,13 +120,12 @@ public sealed class DialogController : Component
 
     public bool IsDialogShowing(DialogType type) => current != null && current.dialogType == type;
 
-    void OnOneDialogOpened(Dialog dialog)
-    {
-    }
+    void OnOneDialogOpened(Dialog dialog) => Orvo.Engine.Diagnostics.Log.Info($"Dialog {dialog.dialogType} opens.");
 
     void OnOneDialogClosed(Dialog dialog)
     {
         if (current != dialog) return;
+        Orvo.Engine.Diagnostics.Log.Info($"Dialog {dialog.dialogType} closes.");
         current = null;
         if (dialogs.Count > 0) dialogs.Pop();
         if (dialogs.Count == 0) onDialogsClosed?.Invoke();
@@ -144,7 +143,8 @@ public sealed class DialogController : Component
         if (dialogs.Count > 0)
         {
             current = dialogs.Peek();
-            current.Show();
+            // One shown over it left it open: showing it again would replay its opening.
+            if (!current.isShowing) current.Show();
             onDialogsOpened?.Invoke();
         }
     }

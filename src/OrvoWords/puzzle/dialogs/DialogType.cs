@@ -17,4 +17,6 @@ public enum DialogType
     RateGame = 13,
     DailyBonus = 14,
     PrizeWheel = 15,
+    WordCard = 16,
+    LevelWords = 17,
 }

@@ -15,7 +15,7 @@ using OrvoGame;
 public sealed class WinDialog : Dialog<WinDialog.Parts>
 {
     /// <summary>The title that springs in, the reward's amount, and the buttons revealed after the pause.</summary>
-    public sealed record Parts(Animator TitleAnimator, Text CoinAmount, Button Menu, Button Next) : ITreeParts;
+    public sealed record Parts(Animator TitleAnimator, Text CoinAmount, Button Menu, Button Next, Button? Words = null) : ITreeParts;
 
     public const float TitleDelay = 0.35f;
     public const float ButtonsDelay = 3f;
@@ -32,6 +32,7 @@ public sealed class WinDialog : Dialog<WinDialog.Parts>
         base.Awake();
         parts?.Next.onClick.AddListener(NextClick);
         parts?.Menu.onClick.AddListener(MenuClick);
+        parts?.Words?.onClick.AddListener(WordsClick);
     }
 
     protected override void Start()
@@ -59,11 +60,21 @@ public sealed class WinDialog : Dialog<WinDialog.Parts>
         PlayButton();
     }
 
+    /// <summary>The back key moves on as Next does.</summary>
+    protected override void OnBackKey() => NextClick();
+
     public void MenuClick()
     {
         GameState.isClickMenu = true;
         Close();
         PlayButton();
+    }
+
+    /// <summary>Opens the list of the level's words over this dialog; closing it comes back here.</summary>
+    public void WordsClick()
+    {
+        PlayButton();
+        LevelWordsDialog.Open();
     }
 
     /// <summary>Flies coin tokens to the header's coin icon as a show; the coins are paid by the level screen.</summary>

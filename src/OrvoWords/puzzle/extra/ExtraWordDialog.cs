@@ -3,15 +3,20 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Routines;
 using Orvo.Engine.Tweens;
 using Orvo.Engine.UI;
+using OrvoGame;
 
 /// <summary>
-/// The extra-word claim dialog: shows the progress towards the target and, once it is reached,
-/// lets the player claim hint coins, which fly as tokens into the hint-coin balance.
+/// The extra-word claim dialog: lists the extra words found in this level, says what a full bar pays
+/// and how far the player is, and once the target is reached lets the player claim hint coins, which
+/// fly as tokens into the hint-coin balance.
 /// </summary>
 public sealed class ExtraWordDialog : Dialog<ExtraWordDialog.Parts>
 {
-    /// <summary>The progress bar and its count, the claim button, and the template of the flying hint-coin token.</summary>
-    public sealed record Parts(ExtraProgress Progress, Text Count, Button Claim, GameObject Token) : ITreeParts;
+    /// <summary>
+    /// The progress bar and its count, the claim button, the template of the flying hint-coin token,
+    /// the list of this level's extra words and the line with the reward and the way still to go.
+    /// </summary>
+    public sealed record Parts(ExtraProgress Progress, Text Count, Button Claim, GameObject Token, Text? Words = null, Text? Reward = null) : ITreeParts;
 
     public const float TokenSpeed = 30f;
     public const float TokenGap = 0.1f;
@@ -60,14 +65,33 @@ public sealed class ExtraWordDialog : Dialog<ExtraWordDialog.Parts>
     {
         claimButton?.gameObject.SetActive(Target <= Current);
         if (progressText != null) progressText.text = Current + "/" + Target;
+        if (parts?.Reward is { } reward)
+        {
+            var pays = LTLocalization.Format(LocalizationKeys.ExtraWordsReward, Target, RewardFor(Target));
+            var status = Current >= Target ? LTLocalization.GetText(LocalizationKeys.ExtraWordsReady) : LTLocalization.Format(LocalizationKeys.ExtraWordsToGo, Target - Current);
+            reward.text = pays + "\n" + status;
+        }
+        if (parts?.Words is { } words) words.text = WordsLine(LevelExtraWords());
     }
+
+    /// <summary>Hint coins a full bar of <paramref name="target"/> words pays: two for every five.</summary>
+    public static int RewardFor(int target) => target / 5 * 2;
+
+    /// <summary>The heading and the level's extra words, or the line that says there are none yet.</summary>
+    public static string WordsLine(IReadOnlyList<string> found) =>
+        found.Count == 0
+            ? LTLocalization.GetText(LocalizationKeys.ExtraWordsNoneYet)
+            : LTLocalization.GetText(LocalizationKeys.ExtraWordsFoundHere) + " " + string.Join(", ", found);
+
+    static IReadOnlyList<string> LevelExtraWords() =>
+        ExtraWord.instance is { } extra ? extra.extraWords : Prefs.GetExtraWords(GameState.currentWorld, GameState.currentSubWorld, GameState.currentLevel);
 
     public void Claim()
     {
         int target = Target;
         if (target <= 0 || Current < target) return;
         PlayButton();
-        claimQuantity = target / 5 * 2;
+        claimQuantity = RewardFor(target);
         int current = Current - target;
         if (extraProgress != null)
         {

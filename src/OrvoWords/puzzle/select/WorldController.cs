@@ -49,6 +49,7 @@ public sealed class WorldController : BaseController
 
     void HideSwipeHint(int page)
     {
+        Orvo.Engine.Diagnostics.Log.Info($"World map: page {page + 1} of {snapScroll.screens}.");
         if (page != Prefs.unlockedWorld) parts?.SwipeHint?.SetActive(false);
     }
 
