@@ -34,8 +34,8 @@ public sealed class LinkToastTests
         game.Host.StepFrames(3);
         var url = Assert.Single(asked);
         Assert.True(game.ShowsText("The link could not be opened."));
-        // The address may wrap over lines; its first part is on screen.
-        Assert.True(game.ShowsText(url[..Math.Min(20, url.Length)]), url);
+        // The address may wrap over lines: the drawn lines joined back hold it whole.
+        Assert.Contains(url, string.Concat(game.Renderer.Texts()));
     }
 
     [Theory]
