@@ -23,6 +23,12 @@ public static class DesktopExecutable
         return null;
     }
 
+    /// <summary>
+    /// The window tests play as most players do, an install no ad network brought, so no cash-feature notice
+    /// opens over Home while a test taps it; a test's own environment may say otherwise.
+    /// </summary>
+    public static void AsOrganicInstall(ProcessStartInfo psi) => psi.Environment["ORVO_ATTRIBUTION"] = "organic";
+
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
     {
         var dll = FindAssembly() ?? throw new InvalidOperationException("OrvoWords.Desktop is not built next to the tests.");
@@ -37,6 +43,7 @@ public static class DesktopExecutable
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        AsOrganicInstall(psi);
         if (environment != null)
             foreach (var (k, v) in environment)
             {
