@@ -41,6 +41,16 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
     public bool IsSuspended => Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
 
+    // Borderless rather than exclusive: the monitor keeps its mode, so switching is quick and safe.
+    public bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen) return;
+        Rl.ToggleBorderlessWindowed();
+        Log.Info(fullScreen ? "Window full screen." : "Window back to its own size.");
+    }
+
     /// <summary>Reads the frame drawn so far (call before it is presented) and writes a PNG.</summary>
     public bool SaveScreenshot(string path)
     {

@@ -12,9 +12,10 @@ public sealed class DesktopOptions
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
-        "  --open PLACE          after start-up go to map, leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
-        "                        or bonus (stay on Home with the daily bonus open when it is ready)\n" +
-        "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate\n" +
+        "  --open PLACE          after start-up go to map (map:W on world W's page), leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
+        "                        or bonus (stay on Home with the daily bonus open when it is ready),\n" +
+        "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate, howto, quit, wheel,\n" +
+        "                        or settings (the settings over Home; settings:sync also presses the update button)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
@@ -90,7 +91,7 @@ public sealed class DesktopOptions
                     o.OpenAt = StartPlace.Parse(value!);
                     if (o.OpenAt == null)
                     {
-                        error = $"--open needs map, bonus, wheel, shop, shop:buy, howto, quit, leaderboard, notice, dollars, challenge, rate, select:W,S or level:W,S,L, not '{value}'.";
+                        error = $"--open needs map, map:W, bonus, wheel, howto, quit, leaderboard, settings, shop, notice, dollars, challenge, rate, select:W,S or level:W,S,L, not '{value}'.";
                         return null;
                     }
                     break;

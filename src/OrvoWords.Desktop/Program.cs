@@ -61,7 +61,7 @@ public static class Program
         if (!instanceLock.TryTake()) return AlreadyRunning();
         using var logFile = new FileLogSink(AppPaths.DataDirectory);
         Log.AddSink(logFile);
-        Log.Info($"Orvo Words starting; data in {AppPaths.DataDirectory}.");
+        Log.Info($"Orvo Words {OrvoGame.AppVersion.Name} starting; data in {AppPaths.DataDirectory}.");
         if (instanceLock.Problem != null) Log.Warning($"The data folder is not locked ({instanceLock.Problem}); a second instance would not be stopped.");
         try
         {
@@ -91,7 +91,7 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(options.WindowWidth, options.WindowHeight);
+            host = new RaylibHost(options.WindowWidth, options.WindowHeight, OrvoGame.AppVersion.WindowTitle);
         }
         catch (InvalidOperationException e)
         {

@@ -29,6 +29,44 @@ public abstract class CashOutTests(StoreKind store)
         Assert.Equal(server.Clock.GetUtcNow().UtcDateTime, history.Records[0].Created);
     }
 
+    [SkippableFact]
+    public async Task A_rejection_s_give_back_outlives_uploads_until_the_history_shows_it_and_is_counted_once()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
+        Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 12.5f, coin: 1500));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1));
+        // The game took the price and uploads; then an operator rejects the request.
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(3, 12.5f, coin: 500));
+        string id = (await player.HistoryAsync()).Records.Single().Id!;
+        Assert.Equal(0, server.Admin("reject", id, "--reason", "test").Exit);
+
+        // An upload before the game has seen the rejection does not lose the give-back.
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(4, 12.5f, coin: 500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+
+        // The history shows it; the game gives the coins back and uploads them, which is no sudden growth.
+        Assert.Equal("rejected", (await player.HistoryAsync()).Records.Single().Status);
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(5, 12.5f, coin: 1500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(6, 12.5f, coin: 1500));
+        Assert.Equal(1500, (await server.SignInAsync(player.DeviceId)).Answer.Coin);
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(1));
+    }
+
+    [SkippableFact]
+    public async Task A_cash_payout_takes_a_phone_number_and_knows_it_again_by_its_digits()
+    {
+        await using ServerHarness server = await ServerHarness.StartAsync(store);
+        Player player = await server.SignInAsync(ServerHarness.DeviceId(1));
+        Assert.Equal(ResultCodes.UserDataStored, await player.UploadEarnedAsync(2, 25f));
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, " +44 20 7946-0958 "));
+        string id = (await player.HistoryAsync()).Records.Single().Id!;
+        Assert.Equal(0, server.Admin("reject", id, "--reason", "test").Exit);
+        // The same number written another way is the same payout address.
+        Assert.Equal(ResultCodes.CashOutAccepted, await player.CashOutAsync(0, "+44 (20) 7946.0958"));
+    }
+
     [SkippableTheory]
     [InlineData(0, 9.99f, 0)]
     [InlineData(1, 12f, 999)]
@@ -66,6 +104,9 @@ public abstract class CashOutTests(StoreKind store)
     [InlineData(0, "player@localhost", "studio.orvo.words")]
     [InlineData(0, "pla yer@example.com", "studio.orvo.words")]
     [InlineData(0, "player@example.com\nBcc: x@y.z", "studio.orvo.words")]
+    [InlineData(1, "+44 20 7946 0958", "studio.orvo.words")]
+    [InlineData(0, "123456", "studio.orvo.words")]
+    [InlineData(0, "+44 20 7946 0958 ext", "studio.orvo.words")]
     public async Task A_bad_kind_address_or_game_is_invalid(int type, string? email, string gameId)
     {
         await using ServerHarness server = await ServerHarness.StartAsync(store);

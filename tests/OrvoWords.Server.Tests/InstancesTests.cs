@@ -27,8 +27,8 @@ public class InstancesTests
         ServerHarness[] servers = await AllAtOnce(4, _ => ServerHarness.StartOnAsync(database));
         try
         {
-            Assert.Equal(2L, database.QueryScalar("SELECT COUNT(*) FROM schema_version"));
-            Assert.Equal(2L, database.QueryScalar("SELECT COUNT(DISTINCT version) FROM schema_version"));
+            Assert.Equal(3L, database.QueryScalar("SELECT COUNT(*) FROM schema_version"));
+            Assert.Equal(3L, database.QueryScalar("SELECT COUNT(DISTINCT version) FROM schema_version"));
             for (int i = 0; i < servers.Length; i++) await servers[i].SignInAsync(ServerHarness.DeviceId(i));
         }
         finally

@@ -20,8 +20,8 @@ public sealed class GameHost : IDisposable
     readonly DataDirectoryLock? instanceLock;
     bool abandoned;
 
-    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false, string systemLanguage = "en-US",
-        string attribution = OrvoGame.AttributionStandInSettings.Organic)
+    public GameHost(string? dataDirectory = null, int width = 540, int height = 960, bool adFill = false,
+        string attribution = OrvoGame.AttributionStandInSettings.Organic, string systemLanguage = "en-US")
     {
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? NewDataDirectory();

@@ -164,4 +164,15 @@ public sealed class HeadlessWindow : IWindow
     public bool IsSuspended { get; set; }
     public bool SaveScreenshot(string path) => false;
     public void WaitForNextFrame() { }
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>How many times the window went in or out of full screen.</summary>
+    public int FullScreenChanges { get; private set; }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen) return;
+        IsFullScreen = fullScreen;
+        FullScreenChanges++;
+    }
 }

@@ -15,4 +15,10 @@ public interface IWindow
 
     /// <summary>Waits to hold the target frame rate.</summary>
     void WaitForNextFrame();
+
+    /// <summary>Whether the window covers the whole monitor without a border.</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>Covers the monitor, or gives the window back the size and place it had before.</summary>
+    void SetFullScreen(bool fullScreen) { }
 }

@@ -5,7 +5,8 @@ namespace Orvo.Engine.Input;
 
 /// <summary>
 /// The game screen: the part of the window the game draws in. A landscape window is letter-boxed
-/// to <see cref="MaxAspect"/> (width / height) so the portrait layout keeps its proportions.
+/// to <see cref="MaxAspect"/> (width / height) so the portrait layout keeps its proportions, unless
+/// the run widens its own limit (<see cref="ScreenSize.MaxAspect"/>).
 /// </summary>
 public static class Screen
 {
@@ -29,6 +30,13 @@ public static class Screen
 
     public static void SetWindowSize(int w, int h) => Size.SetWindowSize(w, h);
 
+    /// <summary>Whether the window covers the monitor; false (and ignored when set) without a window.</summary>
+    public static bool fullScreen
+    {
+        get => Core.EngineRuntime.Current.Backend.Window?.IsFullScreen ?? false;
+        set => Core.EngineRuntime.Current.Backend.Window?.SetFullScreen(value);
+    }
+
     public static Vector2 WindowToScreen(Vector2 p) => p - Offset;
     public static Vector2 ScreenToWindow(Vector2 p) => p + Offset;
 }
@@ -42,13 +50,28 @@ public sealed class ScreenSize
     public int Height { get; private set; } = 960;
     public Vector2 Offset { get; private set; }
 
+    float maxAspect = Screen.MaxAspect;
+
+    /// <summary>
+    /// Widest game screen (width / height) before bars are added beside it; a layout made for any
+    /// shape sets <see cref="float.PositiveInfinity"/> to fill every window.
+    /// </summary>
+    public float MaxAspect
+    {
+        get => maxAspect;
+        set
+        {
+            maxAspect = value > 0 ? value : Screen.MaxAspect;
+            SetWindowSize(WindowWidth, WindowHeight);
+        }
+    }
+
     public void SetWindowSize(int w, int h)
     {
         WindowWidth = Math.Max(1, w);
         WindowHeight = Math.Max(1, h);
         var vw = WindowWidth;
-        var maxW = (int)MathF.Round(WindowHeight * Screen.MaxAspect);
-        if (vw > maxW) vw = maxW;
+        if (vw > WindowHeight * maxAspect) vw = Math.Max(1, (int)MathF.Round(WindowHeight * maxAspect));
         Width = vw;
         Height = WindowHeight;
         Offset = new Vector2((WindowWidth - vw) / 2, 0);

@@ -1,5 +1,7 @@
 using Orvo.Engine.Core;
+using Orvo.Engine.Rendering;
 using Orvo.Engine.Scenes;
+using Orvo.Engine.UI;
 using OrvoGame;
 using OrvoWords.Desktop.Audio;
 using OrvoWords.Desktop.Scenes;
@@ -12,6 +14,8 @@ public static class GameComposition
 {
     public static void Install(EngineRuntime runtime)
     {
+        // Every screen lays itself out for any window shape, so no bars beside a wide one.
+        runtime.Screen.MaxAspect = float.PositiveInfinity;
         GameBoot.Install(runtime);
         SceneManager.Register(StartScene.Definition);
         SceneManager.Register(HomeScene.Definition);
@@ -19,12 +23,16 @@ public static class GameComposition
         SceneManager.Register(LevelSelectScene.Definition);
         SceneManager.Register(LevelScene.Definition);
         SimpleDialogViewTemplate.Register();
+        SettingViewTemplate.Register();
         DialogTemplates.RegisterAll();
         LockLoadingTemplate.Register();
         PersistentAudioTemplate.Register();
         LevelTemplates.Register();
         RewardViewTemplates.Register();
         RateUsPopupTemplate.Register();
+        FullScreenSetting.Install();
+        PaypalViewTemplate.Register();
+        CashRecordViewTemplate.Register();
     }
 
     /// <summary>Installs everything and opens the start scene.</summary>
@@ -32,5 +40,12 @@ public static class GameComposition
     {
         Install(runtime);
         SceneManager.LoadImmediately(SceneIndex.Start);
+        // Toasts keep the size of the game's own text in any window shape: matched by height, as the scenes are.
+        var toasts = OverlayLayer.ToastCanvas.GetComponent<CanvasScaler>();
+        if (toasts != null)
+        {
+            toasts.referenceResolution = SceneCanvas.ReferenceResolution;
+            toasts.matchWidthOrHeight = 1f;
+        }
     }
 }

@@ -12,6 +12,7 @@ public sealed class OpenAtStart : Component
     public StartPlace place = null!;
     float waited;
     bool wheelOpened;
+    int mapFrames = -1;
 
     public static void Install(StartPlace place)
     {
@@ -22,6 +23,11 @@ public sealed class OpenAtStart : Component
 
     protected override void Update()
     {
+        if (mapFrames >= 0)
+        {
+            TurnMapPage();
+            return;
+        }
         if (SceneManager.GetActiveScene().name != HomeScene.Name) return;
         if (place.View != null)
         {
@@ -36,6 +42,23 @@ public sealed class OpenAtStart : Component
             waited += Time.unscaledDeltaTime;
             if (PluginManager.Instance.Leaderboard?.IsSignedIn != true && waited < 2f) return;
             PluginManager.Instance.ShowLeaderBoard();
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (place.Settings)
+        {
+            ContextManager.Instance.Push(new SettingViewContext());
+            if (place.SyncSettings)
+            {
+                var update = UIManager.Instance.Canvas?.gameObject.GetComponentInChildren<SettingView>()?.transform.Find(SceneTreeNames.Settings.UpdateButton);
+                update?.GetComponent<Orvo.Engine.UI.Button>()?.onClick.Invoke();
+            }
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        if (place.Wallet is { } page)
+        {
+            OpenWallet(page, place.WalletCard);
             GameObject.Destroy(gameObject);
             return;
         }
@@ -83,6 +106,43 @@ public sealed class OpenAtStart : Component
         // The title of the level select and the level screen, as opening the sub-world on the map sets it.
         if (place.Scene != SceneIndex.WorldMap) GameState.currentSubWorldName = WorldItem.NameOf(place.World, place.SubWorld);
         CUtils.LoadScene(place.Scene, false);
+        if (place.MapPage != null) mapFrames = 0;
+        else GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>Once the map has opened on the frontier's page, turns it to the page asked for.</summary>
+    void TurnMapPage()
+    {
+        if (SceneManager.GetActiveScene().name != WorldMapScene.Name || ++mapFrames < 2) return;
+        GameObject.Find(SceneTreeNames.Canvas)?.GetComponentInChildren<SnapScrollRect>()?.SetPage(place.MapPage ?? 0);
         GameObject.Destroy(gameObject);
+    }
+
+    static void OpenWallet(StartPlace.WalletPage page, int card)
+    {
+        PaypalClick.Open();
+        var view = UIManager.Instance.GetSingleUI(new UIType(PaypalViewContext.ViewPath))?.GetComponent<PaypalView>();
+        if (view == null) return;
+        var parts = view.BoundParts;
+        switch (page)
+        {
+            case StartPlace.WalletPage.Reward:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.Records:
+                parts.Record.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCash:
+                parts.Card0.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
+                parts.Card0.Ok.onClick.Invoke();
+                break;
+            case StartPlace.WalletPage.SubmitCard:
+                parts.RewardTab.onClick.Invoke();
+                parts.Banners[card].onClick.Invoke();
+                parts.Card2.Input.text = StartPlace.DemoAddress(AppPaths.DataDirectory);
+                parts.Card2.Ok.onClick.Invoke();
+                break;
+        }
     }
 }

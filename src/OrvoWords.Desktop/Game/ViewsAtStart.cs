@@ -11,6 +11,9 @@ static class ViewsAtStart
     {
         switch (view)
         {
+            case "shop":
+                DialogController.instance?.ShowDialog(DialogType.Shop);
+                return true;
             case "shop:buy":
                 var store = OrvoIAPManager.Instance;
                 if (!store.IsInitialized() && waited < 3f) return false;

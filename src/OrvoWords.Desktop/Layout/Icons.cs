@@ -6,7 +6,7 @@ using Orvo.Engine.UI;
 
 namespace OrvoWords.Desktop.Layout;
 
-public enum IconKind { Coin, Gem, Dollar, Shuffle, Hint, Gear, Back, Close, Lock, Star, Sound, Music, Play, Plus }
+public enum IconKind { Coin, Gem, Dollar, Shuffle, Hint, Gear, Back, Close, Lock, Star, Sound, Music, Play, Plus, Expand, Globe }
 
 /// <summary>
 /// A vector icon drawn in the largest centred square of its rectangle. Multi-coloured icons keep their
@@ -16,7 +16,7 @@ public sealed class Icon : Graphic
 {
     public IconKind kind;
 
-    /// <summary>Colour of the line icons (shuffle, gear, back, close, lock, sound, music, play, plus).</summary>
+    /// <summary>Colour of the line icons (shuffle, gear, back, close, lock, sound, music, play, plus, expand, globe).</summary>
     public Color ink = Color.White;
 
     static readonly Color CoinRim = Color.FromHex("#E39B1B");
@@ -54,6 +54,8 @@ public sealed class Icon : Graphic
             case IconKind.Music: Note(g, o, s, line); break;
             case IconKind.Play: Play(g, o, s, line); break;
             case IconKind.Plus: Plus(g, o, s, line); break;
+            case IconKind.Expand: Expand(g, o, s, line); break;
+            case IconKind.Globe: Globe(g, o, s, line); break;
         }
     }
 
@@ -182,6 +184,39 @@ public sealed class Icon : Graphic
         float bar = s * 0.16f, arm = s * 0.62f;
         g.FillRoundedRect(new RectF(o.X + (s - arm) * 0.5f, o.Y + (s - bar) * 0.5f, arm, bar), bar * 0.5f, ink);
         g.FillRoundedRect(new RectF(o.X + (s - bar) * 0.5f, o.Y + (s - arm) * 0.5f, bar, arm), bar * 0.5f, ink);
+    }
+
+    /// <summary>Four corner brackets pointing outwards (full screen).</summary>
+    static void Expand(IRenderer g, Vector2 o, float s, Color ink)
+    {
+        float w = s * 0.11f, near = 0.16f, far = 0.84f, arm = 0.26f;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? near : far, y = i < 2 ? near : far;
+            float dx = i % 2 == 0 ? arm : -arm, dy = i < 2 ? arm : -arm;
+            var corner = P(o, s, x, y);
+            g.DrawLine(corner, P(o, s, x + dx, y), w, ink);
+            g.DrawLine(corner, P(o, s, x, y + dy), w, ink);
+            g.FillCircle(corner, w * 0.5f, ink);
+        }
+    }
+
+    /// <summary>A globe: its outline, the equator and one meridian (languages).</summary>
+    static void Globe(IRenderer g, Vector2 o, float s, Color ink)
+    {
+        var c = P(o, s, 0.5f, 0.5f);
+        float r = s * 0.38f, w = s * 0.08f;
+        g.StrokeCircle(c, r, w, ink);
+        g.DrawLine(c - new Vector2(r, 0), c + new Vector2(r, 0), w, ink);
+        Span<Vector2> meridian = stackalloc Vector2[14];
+        for (int i = 0; i < meridian.Length; i++)
+        {
+            float a = MathF.PI * (-0.5f + i / (float)(meridian.Length - 1));
+            meridian[i] = c + new Vector2(MathF.Cos(a) * r * 0.45f, MathF.Sin(a) * r);
+        }
+        g.DrawPolyline(meridian, w, ink);
+        for (int i = 0; i < meridian.Length; i++) meridian[i] = new Vector2(2 * c.X - meridian[i].X, meridian[i].Y);
+        g.DrawPolyline(meridian, w, ink);
     }
 
     static void Lock(IRenderer g, Vector2 o, float s, Color ink)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
-using Orvo.Engine.Resources;
 using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoGame;
@@ -18,9 +17,11 @@ public static class HomeScene
     public const string CashOutButtonName = "Btn_cashout";
     public const string DailyBonusButtonName = "Btn_daily_bonus";
     public const string FreeSpinButtonName = "Btn_free_spin";
-    public const string WalletViewPath = "View/PaypalView";
+    public const string WalletViewPath = PaypalViewContext.ViewPath;
 
     static readonly string[] WheelLetters = { "P", "L", "A", "Y", "S", "E" };
+    /// <summary>The word Home's wheel spells, from its first slots round.</summary>
+    public const string SpelledWord = "PLAY";
 
     public static SceneDefinition Definition => new(SceneIndex.Home, Name, Build);
 
@@ -31,10 +32,11 @@ public static class HomeScene
         Background.Add(canvas);
         var controller = canvas.gameObject.AddComponent<HomeController>();
 
-        Title(canvas);
+        TileLogo.Build(canvas, new Vector2(0.5f, 0.8f));
         Wheel(canvas);
 
-        var play = UiKit.TextButton(canvas, PlayButtonName, LTLocalization.GetText(LocalizationKeys.Play), Theme.Primary, new Vector2(600, 180), 84);
+        var play = UiKit.TextButton(canvas, PlayButtonName, "", Theme.Primary, new Vector2(600, 180), 84);
+        OrvoText.Bind(play.Label, LocalizationKeys.Play);
         play.Rect.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600, 180));
         play.Face.outlineColor = Theme.PrimaryDark;
         play.Face.outlineThickness = 6;
@@ -50,7 +52,8 @@ public static class HomeScene
         var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
-        var like = UiKit.TextButton(canvas, PageButtonName, LTLocalization.GetText(LocalizationKeys.LikeUs), Theme.Secondary, new Vector2(380, 110), 46);
+        var like = UiKit.TextButton(canvas, PageButtonName, "", Theme.Secondary, new Vector2(380, 110), 46);
+        OrvoText.Bind(like.Label, LocalizationKeys.LikeUs);
         like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
         Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
         like.Label.rectTransform.Stretch(80, 8, 24, 8);
@@ -67,37 +70,13 @@ public static class HomeScene
         row.Add(best.rectTransform, 220, 180, right: true);
         row.Add(cashOut.rectTransform, 300, 230, right: true);
         controller.Bind(new HomeController.Parts(cashOut.gameObject, bonus.gameObject, spin.gameObject));
+        // Bottom right: the top row is full of reward buttons and cash-out.
+        MenuSceneLayout.SettingsButton(canvas, new Vector2(1, 0), new Vector2(-100, 100));
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 
-    static void Title(RectTransform canvas)
-    {
-        var title = UiKit.Node(canvas, "title");
-        title.Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000, 380));
-        Tiles(title, "ORVO", 150, new Vector2(0, 95), Theme.Primary, Theme.Light, 0);
-        Tiles(title, "WORDS", 124, new Vector2(0, -80), Theme.Panel, Theme.Ink, 1);
-        var tagline = UiKit.Label(title, "tagline", "Spell. Solve. Smile.", 46, Theme.Gold);
-        tagline.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(900, 70));
-    }
-
-    static void Tiles(RectTransform parent, string word, float size, Vector2 centre, Color face, Color ink, int seed)
-    {
-        float gap = size * 0.12f, step = size + gap;
-        float x0 = centre.X - (word.Length - 1) * step / 2;
-        for (int i = 0; i < word.Length; i++)
-        {
-            var tile = UiKit.Panel(parent, "tile_" + word[i] + i, face, size * 0.2f);
-            tile.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x0 + i * step, centre.Y), new Vector2(size, size));
-            tile.rectTransform.localRotation = ((i + seed) % 2 == 0 ? 1 : -1) * (3 + (i * 7 + seed * 3) % 4);
-            var shadow = UiKit.Panel(tile.transform, "shade", new Color(0, 0, 0, 0.12f), size * 0.2f);
-            shadow.rectTransform.Stretch(0, 0, 0, size * 0.84f);
-            var letter = UiKit.Label(tile.transform, "letter", word[i].ToString(), (int)(size * 0.66f), ink, bold: true);
-            letter.rectTransform.Stretch(0, size * 0.06f, 0, 0);
-        }
-    }
-
-    /// <summary>A wheel with P, L and A joined by a traced line, the way a word is spelled in the game.</summary>
+    /// <summary>A wheel that traces P, L, A, Y in a loop, the way a word is spelled in the game.</summary>
     static void Wheel(RectTransform canvas)
     {
         const float radius = 150;
@@ -111,28 +90,40 @@ public static class HomeScene
             var a = (90f + k * 360f / WheelLetters.Length) * MathF.PI / 180f;
             points[k] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
-        // P (top), L, A, Y round the wheel; the line runs P → L → A.
-        Segment(wheel, points[0], points[1]);
-        Segment(wheel, points[1], points[2]);
+        // P (top), L, A, Y round the wheel; the line runs P → L → A → Y, under the letters.
+        var lines = new Image[SpelledWord.Length - 1];
+        for (int k = 0; k < lines.Length; k++) lines[k] = Segment(wheel, points[k], points[k + 1]);
+        var slots = new Image[SpelledWord.Length];
+        var letters = new Text[SpelledWord.Length];
         for (int k = 0; k < WheelLetters.Length; k++)
         {
-            bool traced = k <= 2;
-            var dot = UiKit.Panel(wheel, "slot_" + k, traced ? Theme.Primary : Theme.Panel, 0, ImageShape.Circle);
+            var dot = UiKit.Panel(wheel, "slot_" + k, Theme.Panel, 0, ImageShape.Circle);
             dot.rectTransform.Place(new Vector2(0.5f, 0.5f), points[k], new Vector2(118, 118));
-            var letter = UiKit.Label(dot.transform, "letter", WheelLetters[k], 70, traced ? Theme.Light : Theme.Ink, bold: true);
+            var letter = UiKit.Label(dot.transform, "letter", WheelLetters[k], 70, Theme.Ink, bold: true);
             letter.rectTransform.Stretch(0, 4, 0, 0);
+            if (k < SpelledWord.Length) (slots[k], letters[k]) = (dot, letter);
         }
         var preview = UiKit.Panel(wheel, "preview", Theme.Primary, 36);
-        preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(220, 84));
-        UiKit.Label(preview.transform, "Text", "PLA", 58, Theme.Light, bold: true).rectTransform.Stretch();
+        preview.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(240, 84));
+        // One label per letter, each in its place of the whole word: the word grows without new text.
+        const float letterStep = 38;
+        var previewLetters = new Text[SpelledWord.Length];
+        for (int k = 0; k < SpelledWord.Length; k++)
+        {
+            previewLetters[k] = UiKit.Label(preview.transform, "letter_" + k, SpelledWord[k].ToString(), 58, Theme.Light, bold: true);
+            previewLetters[k].rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2((k - (SpelledWord.Length - 1) / 2f) * letterStep, 0), new Vector2(60, 84));
+        }
+        wheel.gameObject.AddComponent<SpellingWheel>().Bind(new SpellingWheel.Parts(slots, letters, lines, preview,
+            previewLetters, Theme.Primary, Theme.Panel, Theme.Light, Theme.Ink));
     }
 
-    static void Segment(RectTransform parent, Vector2 from, Vector2 to)
+    static Image Segment(RectTransform parent, Vector2 from, Vector2 to)
     {
         var d = to - from;
         var bar = UiKit.Panel(parent, "line", Theme.Primary with { A = 0.9f }, 12);
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), (from + to) / 2, new Vector2(d.Length(), 24));
         bar.rectTransform.localRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        return bar;
     }
 
     static Button CashOutButton(RectTransform canvas) =>
@@ -173,8 +164,7 @@ public static class HomeScene
     static void OpenWallet()
     {
         Sound.instance?.PlayButton(ButtonType.Default);
-        if (ResourceStore.HasTemplate(WalletViewPath))
-            ContextManager.Instance.Push(new BaseContext(new UIType(WalletViewPath), null));
+        PaypalClick.Open();
     }
 
     static string ProgressLine()

@@ -24,6 +24,7 @@ public static class LevelScene
     {
         var canvas = MenuSceneLayout.Canvas();
         var background = Background.Add(canvas);
+        WorldBackdrop.Add(background);
         // The view root first: the controller resets the view stack as it is created.
         MenuSceneLayout.ViewRoot();
         var config = canvas.gameObject.AddComponent<ConfigController>();
@@ -35,7 +36,7 @@ public static class LevelScene
         var controller = canvas.gameObject.AddComponent<MainController>();
         controller.sceneName = Name;
 
-        MenuSceneLayout.Header(canvas);
+        var header = MenuSceneLayout.Header(canvas);
         var title = MenuSceneLayout.TitleRow(canvas, "", () => Back(controller));
 
         var fly = Layout.UiKit.Stretched(canvas, "FlyLayer");
@@ -52,7 +53,8 @@ public static class LevelScene
         controller.Bind(new MainController.Parts(wheel.Pan, board.Board, title,
             new[] { board.Group.gameObject, wheel.Group.gameObject }, panel, message));
 
-        canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group));
+        canvas.gameObject.AddComponent<LevelLayout>().Bind(new LevelLayout.Parts(canvas, board.Group, wheel.Group,
+            header.Header, (RectTransform)title.transform.parent!));
 
         DialogLayer.Build(canvas);
         canvas.gameObject.AddComponent<SolvedLevelKeys>();

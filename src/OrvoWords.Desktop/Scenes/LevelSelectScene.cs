@@ -14,7 +14,8 @@ public static class LevelSelectScene
     public const string Name = SceneTreeNames.Scenes.LevelSelect;
     public const string ListName = "mainUI";
     public const float RowHeight = 350;
-    const float ButtonWidth = 300;
+    /// <summary>Three buttons and two gaps make the shared content width.</summary>
+    const float ButtonWidth = (MenuSceneLayout.ContentWidth - 2 * ColumnGap) / 3;
     const float ButtonHeight = 330;
     const float ColumnGap = 30;
     const float PlateSize = 214;
@@ -29,7 +30,7 @@ public static class LevelSelectScene
     static void Build(Scene scene)
     {
         var canvas = MenuSceneLayout.Canvas();
-        Background.Add(canvas);
+        WorldBackdrop.Add(Background.Add(canvas));
         var controller = canvas.gameObject.AddComponent<SelectLevelController>();
         MenuSceneLayout.Header(canvas);
         MenuSceneLayout.TitleRow(canvas, GameState.currentSubWorldName, () =>
@@ -62,6 +63,8 @@ public static class LevelSelectScene
 
         using (TemplateScope.Open())
             controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));
+        // The header's shop buttons open their dialog here too.
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 

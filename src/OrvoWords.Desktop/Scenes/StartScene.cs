@@ -7,7 +7,7 @@ using OrvoWords.Desktop.Layout;
 
 namespace OrvoWords.Desktop.Scenes;
 
-/// <summary>The first scene: the game's name, the spinning loading mark and the percentage.</summary>
+/// <summary>The first scene: the game's tile logo, the spinning loading mark and the percentage.</summary>
 public static class StartScene
 {
     public static SceneDefinition Definition => new(SceneIndex.Start, "Start", Build);
@@ -19,11 +19,8 @@ public static class StartScene
         var root = UiKit.Stretched(canvas, "StartSceneManager");
         var view = UiKit.Stretched(root, "startview");
 
-        var title = UiKit.Label(view, "title", "Orvo Words", 120, Theme.Light, bold: true);
-        title.rectTransform.Place(new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 180));
-        title.shadowColor = new Orvo.Engine.Maths.Color(0, 0, 0, 0.25f);
-        var tagline = UiKit.Label(view, "tagline", "Spell. Solve. Smile.", 48, Theme.Gold);
-        tagline.rectTransform.Place(new Vector2(0.5f, 0.66f), new Vector2(0, -130), new Vector2(900, 80));
+        // The same tiles as Home's title, where Home will show them, so the name stays put as the game opens.
+        TileLogo.Build(view, new Vector2(0.5f, 0.8f));
 
         var loading = UiKit.Node(view, "loading");
         loading.Place(new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(400, 400));

@@ -5,6 +5,7 @@ using Orvo.Engine.Scenes;
 using Orvo.Engine.UI;
 using OrvoGame;
 using OrvoWords.Desktop.Layout;
+using OrvoWords.Desktop.Layout.Worlds;
 
 namespace OrvoWords.Desktop.Scenes;
 
@@ -15,23 +16,16 @@ public static class WorldMapScene
     public const string PagePrefix = "World_";
     public const string ItemPrefix = "Item_";
     public const string FinishedBannerName = "Finished";
-    const float CardWidth = 960;
+    const float CardWidth = MenuSceneLayout.ContentWidth;
     const float BottomArea = 300;
-
-    static readonly string[] Themes = { "Garden", "Ocean", "Forest", "Desert", "Mountains", "City", "Sky", "Space" };
-
-    static readonly Color[] WorldColors =
-    {
-        Color.FromHex("#5CB85C"), Color.FromHex("#2F9FD8"), Color.FromHex("#3C8D5A"), Color.FromHex("#E0A03A"),
-        Color.FromHex("#7A86B8"), Color.FromHex("#D9665B"), Color.FromHex("#4FB3E8"), Color.FromHex("#8C5FD6"),
-    };
+    const float BannerRadius = 38;
 
     public static SceneDefinition Definition => new(SceneIndex.WorldMap, Name, Build);
 
     static void Build(Scene scene)
     {
         var canvas = MenuSceneLayout.Canvas();
-        Background.Add(canvas);
+        var background = Background.Add(canvas);
         var controller = canvas.gameObject.AddComponent<WorldController>();
         MenuSceneLayout.Header(canvas);
         var title = MenuSceneLayout.TitleRow(canvas, "World 1", () =>
@@ -74,7 +68,10 @@ public static class WorldMapScene
         snap.tabNamePrefix = "World ";
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
+        MapBackdrop.Add(background, snap);
         controller.Bind(new WorldController.Parts(mainUI, content, layout, snap, SwipeHint(canvas), FinishedBanner(canvas)));
+        // The header's shop buttons open their dialog here too.
+        Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }
 
@@ -83,7 +80,8 @@ public static class WorldMapScene
     {
         var page = UiKit.Node(content, PagePrefix + world);
         page.sizeDelta = Vector2.Zero;
-        var colour = WorldColors[world];
+        var theme = WorldThemes.For(world);
+        var colour = theme.Accent;
 
         var card = UiKit.Panel(page, "Card", Theme.Panel, 48);
         card.rectTransform.anchorMin = new Vector2(0.5f, 0);
@@ -91,18 +89,23 @@ public static class WorldMapScene
         card.rectTransform.sizeDelta = new Vector2(CardWidth, -30);
         card.rectTransform.anchoredPosition = Vector2.Zero;
 
-        var banner = UiKit.Panel(card.transform, "Banner", colour, 38);
+        var banner = UiKit.Panel(card.transform, "Banner", colour, BannerRadius);
         banner.rectTransform.anchorMin = new Vector2(0, 1);
         banner.rectTransform.anchorMax = new Vector2(1, 1);
         banner.rectTransform.pivot = new Vector2(0.5f, 1);
         banner.rectTransform.sizeDelta = new Vector2(-28, 170);
         banner.rectTransform.anchoredPosition = new Vector2(0, -14);
-        var caption = UiKit.Label(banner.transform, "World", "WORLD " + (world + 1), 36, Theme.Light with { A = 0.85f }, TextAnchor.MiddleLeft, bold: true);
+        // The world's motif across the banner, kept off its rounded ends.
+        var motif = UiKit.Stretched(banner.transform, "Motif").gameObject.AddComponent<MotifBand>();
+        motif.rectTransform.Stretch(BannerRadius, 0, BannerRadius, 0);
+        motif.theme = theme;
+        motif.backdrop = colour;
+        var caption = UiKit.Label(banner.transform, "World", "WORLD " + (world + 1), 36, theme.Text, TextAnchor.MiddleLeft, bold: true);
         caption.rectTransform.Stretch(44, 90, 300, 20);
-        var theme = UiKit.Label(banner.transform, "Theme", Themes[world], 70, Theme.Light, TextAnchor.MiddleLeft, bold: true);
-        theme.rectTransform.Stretch(44, 14, 300, 64);
-        theme.shadowColor = new Color(0, 0, 0, 0.2f);
-        var solved = UiKit.Label(banner.transform, "Solved", SolvedInWorld(world) + "/" + LevelsInWorld(world), 48, Theme.Light, TextAnchor.MiddleRight, bold: true);
+        var name = UiKit.Label(banner.transform, "Theme", theme.Name, 70, theme.Text, TextAnchor.MiddleLeft, bold: true);
+        name.rectTransform.Stretch(44, 14, 300, 64);
+        name.shadowColor = new Color(0, 0, 0, 0.2f);
+        var solved = UiKit.Label(banner.transform, "Solved", SolvedInWorld(world) + "/" + LevelsInWorld(world), 48, theme.Text, TextAnchor.MiddleRight, bold: true);
         solved.rectTransform.Stretch(300, 20, 44, 20);
 
         // The items hang from the page itself (over the card): an item finds its world as its parent's parent's place.
@@ -187,7 +190,7 @@ public static class WorldMapScene
 
     static GameObject SwipeHint(RectTransform canvas)
     {
-        var hint = UiKit.Label(canvas, "SwipeHint", "Swipe to see every world", 38, Theme.Light with { A = 0.6f });
+        var hint = UiKit.Label(canvas, "SwipeHint", "Swipe to see every world", 36, Theme.Light);
         hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(900, 60));
         return hint.gameObject;
     }

@@ -33,10 +33,10 @@ public sealed class CashOutService
     {
         if (request.GameId != settings.GameId) return ResultCodes.InvalidRequest;
         if (request.CashOutType < 0 || request.CashOutType > tables.GiftCardCoins.Count) return ResultCodes.InvalidRequest;
-        string? address = PayoutAddress.Normalise(request.Email);
+        bool isCash = request.CashOutType == CashPayoutType;
+        string? address = PayoutAddress.Normalise(request.Email, allowPhone: isCash);
         if (address is null) return ResultCodes.InvalidRequest;
 
-        bool isCash = request.CashOutType == CashPayoutType;
         long amount = isCash ? tables.CashOutDollars * 100L : tables.GiftCardCoins[request.CashOutType - 1];
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long dayAgo = now - (long)TimeSpan.FromDays(1).TotalMilliseconds;

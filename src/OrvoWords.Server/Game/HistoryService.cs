@@ -15,7 +15,13 @@ public sealed class HistoryService
 
     public async Task<string> HistoryAsync(string userId)
     {
-        IReadOnlyList<CashOutRow> rows = await store.ReadAsync(tx => tx.ListCashOuts(userId, MaxRecords));
+        // Served means shown: the game gives back the rejections it sees, so later uploads carry them.
+        IReadOnlyList<CashOutRow> rows = await store.WriteAsync(tx =>
+        {
+            IReadOnlyList<CashOutRow> listed = tx.ListCashOuts(userId, MaxRecords);
+            if (listed.Count > 0) tx.MarkRefundsShown(userId, listed[^1].Id);
+            return listed;
+        });
         var message = new CashOutRecords();
         foreach (CashOutRow row in rows) message.Records.Add(ToRecord(row));
         return MessageWriter.Write(message);

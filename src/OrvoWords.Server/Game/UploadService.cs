@@ -69,6 +69,10 @@ public sealed class UploadService
                 user.Flagged = true;
                 user.FlagReason = newFlag;
             }
+            // The upload holds the game's balance; a rejection's give-back it has not been shown yet is not in it.
+            (long refundCents, long refundCoins) = tx.UnshownRefunds(userId);
+            user.DebitCents = -refundCents;
+            user.DebitCoins = -refundCoins;
             tx.SaveUpload(user);
             tx.InsertUploadAudit(new UploadAuditRow
             {

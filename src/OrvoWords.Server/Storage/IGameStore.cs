@@ -54,6 +54,10 @@ public interface IStoreTransaction
     string? PayoutAddressOf(string userId);
     /// <summary>Cents of cash payouts that are pending, approved or paid.</summary>
     long CashPayoutCents(string userId);
+    /// <summary>Cents and coins of rejected requests whose give-back the game has not been shown in its history yet.</summary>
+    (long Cents, long Coins) UnshownRefunds(string userId);
+    /// <summary>Marks the account's rejected requests from <paramref name="fromId"/> on as shown to the game.</summary>
+    void MarkRefundsShown(string userId, long fromId);
     /// <summary>Null when the one-pending-per-kind rule refuses it.</summary>
     long? TryInsertCashOut(CashOutRow row);
     CashOutRow? FindCashOut(long id);

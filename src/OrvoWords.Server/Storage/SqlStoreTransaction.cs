@@ -54,7 +54,7 @@ abstract class SqlStoreTransaction : IStoreTransaction
         UPDATE users SET version = @Version, coin = @Coin, dollar_cents = @DollarCents, ads = @Ads,
                user_name = @UserName, avatar = @Avatar, game_data = @GameData, digest = @Digest,
                collected_stages = @CollectedStages, last_upload_at = @LastUploadAt,
-               debit_cents = 0, debit_coins = 0, flagged = @Flagged, flag_reason = @FlagReason
+               debit_cents = @DebitCents, debit_coins = @DebitCoins, flagged = @Flagged, flag_reason = @FlagReason
         WHERE user_id = @UserId;
         """, u);
 
@@ -108,6 +108,15 @@ abstract class SqlStoreTransaction : IStoreTransaction
     public long CashPayoutCents(string userId) =>
         db.ExecuteScalar<long>("SELECT COALESCE(SUM(amount), 0) FROM cash_outs WHERE user_id = @userId AND type = 0 AND status <> 'rejected';",
             new { userId });
+
+    public (long Cents, long Coins) UnshownRefunds(string userId) => db.QuerySingle<(long, long)>("""
+        SELECT COALESCE(SUM(CASE WHEN type = 0 THEN amount ELSE 0 END), 0), COALESCE(SUM(CASE WHEN type = 0 THEN 0 ELSE amount END), 0)
+        FROM cash_outs WHERE user_id = @userId AND status = 'rejected' AND refund_shown = @no;
+        """, new { userId, no = false });
+
+    public void MarkRefundsShown(string userId, long fromId) =>
+        db.Execute("UPDATE cash_outs SET refund_shown = @yes WHERE user_id = @userId AND status = 'rejected' AND id >= @fromId AND refund_shown = @no;",
+            new { userId, fromId, yes = true, no = false });
 
     public abstract long? TryInsertCashOut(CashOutRow row);
 

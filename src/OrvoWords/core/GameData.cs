@@ -116,6 +116,9 @@ public sealed partial class GameData
             return Fail(GameDataFailure.MissingRequiredRow, "The profile table has no row; the player's profile is its first row.");
         if (constants.Count == 0)
             return Fail(GameDataFailure.MissingRequiredRow, "The constants table has no row.");
+        // The wallet divides by the first card price and offers three cards: refuse a row that cannot price them.
+        if (WalletPrices.Problem(constants[0]) is { } walletProblem)
+            return Fail(GameDataFailure.UnusableConstants, walletProblem);
 
         var folder = source.DataDirectory + "/json";
         try

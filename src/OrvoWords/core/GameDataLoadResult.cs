@@ -22,6 +22,8 @@ public enum GameDataFailure
     MissingRequiredRow,
     /// <summary>The record files could not be read or written.</summary>
     StorageFailed,
+    /// <summary>The constants row cannot price the wallet (fewer than three card prices, a price or the cash-out amount not above 0).</summary>
+    UnusableConstants,
 }
 
 /// <summary>Outcome of <see cref="GameData.Init()"/>: success, or the cause in words a log or a loading view can show.</summary>

@@ -140,11 +140,12 @@ public sealed partial class Profile : PersistedRecord
     static readonly string[] Members =
     {
         "userId", "facebookId", "facebookName", "avatar", "version", "bootTimes", "allowRate", "coin", "dollar",
-        "adsCount", "noticePoint", "dollarGetLevel", "owedReward", "owedSpin", "creditedPurchases",
+        "adsCount", "noticePoint", "dollarGetLevel", "owedReward", "owedSpin", "creditedPurchases", "cashOutsUnconfirmed", "cashOutsReturned",
     };
 
     // Absent while nothing is owed.
-    protected override bool IsOptional(string member) => member is "owedReward" or "owedSpin" or "creditedPurchases";
+    protected override bool IsOptional(string member) =>
+        member is "owedReward" or "owedSpin" or "creditedPurchases" or "cashOutsUnconfirmed" or "cashOutsReturned";
 
     protected override IReadOnlyList<string> MemberNames => Members;
 
@@ -169,6 +170,8 @@ public sealed partial class Profile : PersistedRecord
                 // Absent (null) while nothing is owed.
                 if (value.Type == JTokenType.Null) { owedSpin = 0; return null; }
                 return TryInt(value, true, ref owedSpin);
+            case "cashOutsUnconfirmed": return TryReadUnconfirmed(value, ref cashOutsUnconfirmed);
+            case "cashOutsReturned": return TryReadReturned(value, ref cashOutsReturned);
             case "dollar":
                 if (value.Type is not (JTokenType.Float or JTokenType.Integer)) return "is not a number";
                 var amount = value.Value<double>();

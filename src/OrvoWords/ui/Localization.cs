@@ -62,7 +62,9 @@ public sealed class LTLocalization
 
     public static bool IsInitialised => mInstance is not null;
 
-    public static void Init() => Init(SystemLanguage(), TableLoader);
+    /// <summary>Loads the tables of the player's chosen language, or of the system's when none was chosen.</summary>
+    public static void Init() =>
+        Init(LanguageChoice.Saved is { } chosen ? LocalizationLanguage.NameOf(chosen) : SystemLanguage(), TableLoader);
 
     /// <summary>Chooses the language of <paramref name="systemLanguage"/> and loads its table and the English one.</summary>
     public static void Init(string systemLanguage, Func<string, string?> loadTable)

@@ -84,7 +84,7 @@ public static class LocalizationKeys
     public const string PurchaseSucceeded = "1064";
     /// <summary>"The purchase did not go through."</summary>
     public const string PurchaseFailed = "1065";
-    /// <summary>"TRY LATER!"</summary>
+    /// <summary>"Try again later!" (sentence case, as every toast)</summary>
     public const string TryLater = "1066";
     /// <summary>"ads loading {0}"</summary>
     public const string AdsLoading = "1067";
@@ -244,4 +244,68 @@ public static class LocalizationKeys
     public const string HowToPlayKeyboard = "1305";
     /// <summary>"{0} unlocked!"</summary>
     public const string SubWorldUnlocked = "1306";
+    /// <summary>"Full screen"</summary>
+    public const string FullScreen = "1260";
+    /// <summary>"Language"</summary>
+    public const string Language = "1261";
+    /// <summary>"System ({0})"</summary>
+    public const string SystemLanguage = "1262";
+    /// <summary>"Not synced yet"</summary>
+    public const string NotSynced = "1263";
+    /// <summary>"Syncing…"</summary>
+    public const string Syncing = "1264";
+    /// <summary>"Synced"</summary>
+    public const string Synced = "1265";
+    /// <summary>"Test server — no money is paid"</summary>
+    public const string TestServerLine = "1220";
+    /// <summary>"Request recorded on the test server."</summary>
+    public const string ToastRecordedOnTestServer = "1221";
+    /// <summary>"A request is already being processed."</summary>
+    public const string ToastAlreadyProcessing = "1222";
+    /// <summary>"Could not reach the game server (code {0}). Check your connection and try again."</summary>
+    public const string ToastServerUnreachable = "1223";
+    /// <summary>"Not signed in to the game server. Please try again in a moment."</summary>
+    public const string ToastNoSession = "1224";
+    /// <summary>"Please enter an address first."</summary>
+    public const string AddressEmpty = "1225";
+    /// <summary>"That address is too long."</summary>
+    public const string AddressTooLong = "1226";
+    /// <summary>"That address holds characters that cannot be sent."</summary>
+    public const string AddressBadCharacter = "1227";
+    /// <summary>"Please enter a valid e-mail address."</summary>
+    public const string AddressNotEmail = "1228";
+    /// <summary>"Please enter your PayPal e-mail address or phone number."</summary>
+    public const string AddressNotEmailOrPhone = "1229";
+    /// <summary>"Pending"</summary>
+    public const string StatusPending = "1230";
+    /// <summary>"Approved"</summary>
+    public const string StatusApproved = "1231";
+    /// <summary>"Paid"</summary>
+    public const string StatusPaid = "1232";
+    /// <summary>"Rejected"</summary>
+    public const string StatusRejected = "1233";
+    /// <summary>"Reason: {0}"</summary>
+    public const string RejectedReason = "1234";
+    /// <summary>"Cash payout ${0}"</summary>
+    public const string RecordCash = "1235";
+    /// <summary>"Gift card · {0} Tokens"</summary>
+    public const string RecordCard = "1236";
+    /// <summary>"The history could not be loaded (code {0}). Check your connection and try again."</summary>
+    public const string RecordsOffline = "1237";
+    /// <summary>"A rejected request was given back to your balance."</summary>
+    public const string ToastGivenBack = "1238";
+    /// <summary>"PayPal phone number"</summary>
+    public const string PaypalPhoneHint = "1239";
+    /// <summary>"PayPal"</summary>
+    public const string Paypal = "1240";
+    /// <summary>"PayPal by phone"</summary>
+    public const string PaypalByPhone = "1241";
+    /// <summary>"Checking your balance with the server…"</summary>
+    public const string CheckingBalance = "1242";
+    /// <summary>"Cash out ${0}"</summary>
+    public const string CashOutAmount = "1243";
+    /// <summary>"Your cash-out requests will show here."</summary>
+    public const string RecordsEmpty = "1244";
+    /// <summary>"Requests on the test server are never paid."</summary>
+    public const string TestServerRecords = "1245";
 }

@@ -38,6 +38,21 @@ public static class LocalizationLanguage
         return "en";
     }
 
+    /// <summary>A language name that <see cref="FromName"/> maps back to <paramref name="language"/>.</summary>
+    public static string NameOf(LanguageType language) => language switch
+    {
+        LanguageType.CN => "zh",
+        LanguageType.FR => "fr",
+        LanguageType.GE => "de",
+        LanguageType.IT => "it",
+        LanguageType.RU => "ru",
+        LanguageType.SP => "es",
+        LanguageType.PT => "pt",
+        LanguageType.TA => "th",
+        LanguageType.TK => "tr",
+        _ => "en",
+    };
+
     /// <summary>
     /// The language of a culture or locale name ("pt-BR", "zh_TW.UTF-8", "de_DE@euro"); every language
     /// without a table of its own, and "C"/"POSIX", give <see cref="LanguageType.EN"/>.

@@ -3,15 +3,37 @@ using Orvo.Engine.UI;
 
 namespace OrvoGame;
 
-/// <summary>Gives the text widget on its object the localised text of a key when it first runs.</summary>
+/// <summary>Gives the text widget on its object the localised text of a key when it first runs, and again when the language changes.</summary>
 public sealed class OrvoText : Component
 {
     public string textKey = "";
 
+    // The run's started texts, so a language change reaches the ones already on screen.
+    sealed class Shown
+    {
+        public readonly HashSet<OrvoText> Texts = new();
+    }
+
     protected override void Start()
+    {
+        Apply();
+        Service<Shown>.GetOrAdd(static () => new Shown()).Texts.Add(this);
+    }
+
+    protected override void OnDestroy() => Service<Shown>.Value?.Texts.Remove(this);
+
+    void Apply()
     {
         var text = GetComponent<Text>();
         if (text != null) text.text = LTLocalization.GetText(textKey);
+    }
+
+    /// <summary>Sets every started text again from the current tables.</summary>
+    public static void RefreshAll()
+    {
+        if (Service<Shown>.Value is not { } shown) return;
+        foreach (var text in shown.Texts)
+            if (!text.IsDestroyed) text.Apply();
     }
 
     /// <summary>Adds a localised key to a label (template builders).</summary>

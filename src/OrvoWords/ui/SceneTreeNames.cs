@@ -56,4 +56,44 @@ public static class SceneTreeNames
         /// <summary>In a row of the level list, the group that lines up its buttons.</summary>
         public const string RowGroupPath = RowBackground + "/" + RowGroup;
     }
+
+    /// <summary>The settings view, from the view's own object: its upper rows and its lower links.</summary>
+    public static class Settings
+    {
+        public const string Back = "UP/back";
+        /// <summary>The background-music switch and its two faces.</summary>
+        public const string MusicButton = "UP/sounds/btn";
+        public const string MusicOn = MusicButton + "/On";
+        public const string MusicOff = MusicButton + "/OFF";
+        /// <summary>The sound-effects switch and its two faces.</summary>
+        public const string SoundButton = "UP/ClickSounds/btn";
+        public const string SoundOn = SoundButton + "/On";
+        public const string SoundOff = SoundButton + "/OFF";
+        public const string FullScreenButton = "UP/full_screen/btn";
+        public const string FullScreenOn = FullScreenButton + "/On";
+        public const string FullScreenOff = FullScreenButton + "/OFF";
+        public const string LanguageButton = "UP/language/btn";
+        public const string LanguageName = LanguageButton + "/Text";
+        public const string LanguagePrevious = "UP/language/previous";
+        public const string LanguageNext = "UP/language/next";
+        public const string UpdateButton = "UP/update_btn";
+        public const string UserId = "UP/user/uuid";
+        public const string HowToPlay = "Down/how_to_play";
+        /// <summary>The rate button's row, shown only while the game may ask for a rating.</summary>
+        public const string RateRow = "Down/rate_us";
+        public const string RateButton = RateRow + "/btn";
+        public const string EmailButton = "Down/email/btn";
+        public const string Privacy = "Down/privacy";
+        public const string TermsOfUse = "Down/term_of_use";
+        public const string RestorePurchases = "Down/RestorePurchase/Button";
+        public const string Version = "Down/version";
+
+        /// <summary>Every path above.</summary>
+        public static readonly string[] Paths =
+        {
+            Back, MusicButton, MusicOn, MusicOff, SoundButton, SoundOn, SoundOff, FullScreenButton, FullScreenOn, FullScreenOff,
+            LanguageButton, LanguageName, LanguagePrevious, LanguageNext, UpdateButton, UserId, HowToPlay, RateRow, RateButton,
+            EmailButton, Privacy, TermsOfUse, RestorePurchases, Version,
+        };
+    }
 }

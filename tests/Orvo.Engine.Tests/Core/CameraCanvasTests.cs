@@ -75,6 +75,25 @@ public sealed class CameraCanvasTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.PositiveInfinity, 1280, 720, 1280)]
+    [InlineData(float.PositiveInfinity, 3440, 1440, 3440)]
+    [InlineData(1.5f, 1280, 720, 1080)]
+    [InlineData(1.5f, 900, 720, 900)]
+    [InlineData(0f, 1280, 720, 540)]
+    public void A_run_may_widen_the_letter_box_up_to_filling_the_window(float maxAspect, int windowW, int windowH, int screenW)
+    {
+        var canvas = TestCanvas.Create();
+        host.Resize(windowW, windowH);
+        host.Runtime.Screen.MaxAspect = maxAspect;
+        host.Step();
+
+        Assert.Equal((screenW, windowH), (Screen.width, Screen.height));
+        Assert.Equal(new Vector2((windowW - screenW) / 2, 0), Screen.Offset);
+        // The canvas takes the new shape in the same frame.
+        Assert.Equal(screenW / (float)windowH, canvas.rectTransform.width / canvas.rectTransform.height, 3);
+    }
+
+    [Theory]
     // Reference 1080×1920: scale = 2^lerp(log2(w/1080), log2(h/1920), match)
     [InlineData(540, 960, 0f, 0.5f)]
     [InlineData(540, 960, 1f, 0.5f)]

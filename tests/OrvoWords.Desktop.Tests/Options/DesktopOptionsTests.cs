@@ -35,6 +35,28 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--open map:6", 6)]
+    [InlineData("--open map:0", 0)]
+    public void The_map_can_open_on_a_world_s_page(string line, int page)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(2, page, 0, 0) { MapPage = page }, o!.OpenAt);
+        Assert.Null(DesktopOptions.Parse(Split("--open map:8"), out _));
+    }
+
+    [Theory]
+    [InlineData("--open settings", false)]
+    [InlineData("--open=settings:sync", true)]
+    public void The_settings_open_over_home(string line, bool sync)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(new StartPlace(1, 0, 0, 0) { Settings = true, SyncSettings = sync }, o!.OpenAt);
+    }
+
+    [Theory]
+    [InlineData("shop")]
     [InlineData("shop:buy")]
     [InlineData("notice")]
     [InlineData("dollars")]
@@ -46,6 +68,24 @@ public sealed class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal(1, o!.OpenAt!.Scene);
         Assert.Equal(view, o.OpenAt.View);
+    }
+
+    [Theory]
+    [InlineData("wallet", StartPlace.WalletPage.Cash, 0)]
+    [InlineData("wallet:reward:2", StartPlace.WalletPage.Reward, 2)]
+    [InlineData("wallet:records", StartPlace.WalletPage.Records, 0)]
+    [InlineData("wallet:submit", StartPlace.WalletPage.SubmitCash, 0)]
+    [InlineData("wallet:submit-card:1", StartPlace.WalletPage.SubmitCard, 1)]
+    [InlineData("wallet:reward:3", null, 0)]
+    [InlineData("wallet:records:1", null, 0)]
+    [InlineData("wallet:submit-card", null, 0)]
+    public void A_wallet_page_is_read_over_home(string text, StartPlace.WalletPage? page, int card)
+    {
+        var place = StartPlace.Parse(text);
+        Assert.Equal(page, place?.Wallet);
+        if (place == null) return;
+        Assert.Equal(1, place.Scene);
+        Assert.Equal(card, place.WalletCard);
     }
 
     [Theory]

@@ -16,14 +16,16 @@ public sealed class GameFrameAllocationTests
     const int Frames = 300;
 
     [DisplayTheory]
-    [InlineData("home")]
-    [InlineData("map")]
-    [InlineData("select:0,0")]
-    [InlineData("level:0,0,1")]
-    public void A_settled_screen_allocates_nothing_per_frame_in_the_window(string place)
+    [InlineData("home", "540x960")]
+    [InlineData("map", "540x960")]
+    [InlineData("select:0,0", "540x960")]
+    [InlineData("level:0,0,1", "540x960")]
+    [InlineData("map", "1280x720")]
+    [InlineData("level:7,2,4", "1280x720")]
+    public void A_settled_screen_allocates_nothing_per_frame_in_the_window(string place, string window)
     {
         using var scratch = new ScratchDirectory();
-        var args = new List<string> { "--measure-alloc", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", scratch.File("data"), "--window", "540x960" };
+        var args = new List<string> { "--measure-alloc", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", scratch.File("data"), "--window", window };
         if (place != "home") args.AddRange(new[] { "--open", place });
 
         var run = DesktopExecutable.Run(args);

@@ -61,7 +61,8 @@ public sealed class SecondInstanceTests
             Assert.True(first.WaitForExit(60_000));
             Assert.Equal(Program.ExitOk, first.ExitCode);
             var log = File.ReadAllText(Path.Combine(scratch.Path, "orvo.log"));
-            Assert.Single(log.Split('\n'), l => l.Contains("Orvo Words starting", StringComparison.Ordinal));
+            // The start line names the version: "Orvo Words 1.0.0 starting; data in …".
+            Assert.Single(log.Split('\n'), l => l.Contains("Orvo Words ", StringComparison.Ordinal) && l.Contains(" starting; data in ", StringComparison.Ordinal));
         }
         finally
         {

@@ -69,13 +69,13 @@ public sealed class GameDataLoadTests : IDisposable
     }
 
     [Fact]
-    public void Extra_cells_are_ignored_and_an_empty_array_cell_gives_no_card_prices()
+    public void Extra_cells_are_ignored()
     {
         var data = TestTables.LoadOrFail(TestTables.Text(
-            stages: "s0\t0\t10\tA\t1\textra\tmore\n", constants: "1\t[]\t10\t10\tunused\n"), folder.Path);
+            stages: "s0\t0\t10\tA\t1\textra\tmore\n", constants: "1\t[1000,5000,10000]\t10\t10\tunused\n"), folder.Path);
 
         Assert.Equal(1, data.stageDataList[0].DollarRewardGet);
-        Assert.Empty(data.globalConstDataList[0].amazonCardCoin);
+        Assert.Equal(new[] { 1000, 5000, 10000 }, data.globalConstDataList[0].amazonCardCoin);
     }
 
     [Fact]
@@ -101,6 +101,10 @@ public sealed class GameDataLoadTests : IDisposable
         { TestTables.Text(constants: "1\tnull\t10\t10\n"), GameDataFailure.BadRow, "(amazonCardCoin)" },
         { TestTables.Text(profiles: "\n"), GameDataFailure.MissingRequiredRow, "profile table has no row" },
         { TestTables.Text(constants: "  \n"), GameDataFailure.MissingRequiredRow, "constants table has no row" },
+        // The wallet divides by the first card price and offers three cards.
+        { TestTables.Text(constants: "1\t[]\t10\t10\tunused\n"), GameDataFailure.UnusableConstants, "has 0 gift-card prices" },
+        { TestTables.Text(constants: "1\t[0,5000,10000]\t10\t10\n"), GameDataFailure.UnusableConstants, "gift-card price 1 (amazonCardCoin) of 0" },
+        { TestTables.Text(constants: "1\t[1000,5000]\t10\t10\n"), GameDataFailure.UnusableConstants, "has 2 gift-card prices" },
     };
 
     [Theory]

@@ -11,9 +11,9 @@ sealed class MenuGame : IDisposable
 {
     public const string LevelProbeName = "LevelProbe";
 
-    public MenuGame(string? dataDirectory = null, bool? cashOutGate = false)
+    public MenuGame(string? dataDirectory = null, bool? cashOutGate = false, int width = 540, int height = 960)
     {
-        Game = new GameHost(dataDirectory);
+        Game = new GameHost(dataDirectory, width, height);
         Assert.True(Game.RunUntilScene(HomeScene.Name), "Home was not reached");
         KochavaAttributeHandler.SetGateForTests(cashOutGate);
         // The level screen is another screen's work; where it is not there, an empty scene stands at its index.
@@ -95,6 +95,15 @@ sealed class MenuGame : IDisposable
         select.scrollContent.anchoredPosition = select.scrollContent.anchoredPosition with { Y = y };
         Step();
         Game.Click(button.rectTransform);
+    }
+
+    /// <summary>From the map, opens a level through its sub-world's level select, and lets the screen settle.</summary>
+    public void OpenLevel(int world, int subWorld, int level)
+    {
+        OpenSelect(world, subWorld);
+        TapLevel(level);
+        Assert.True(Game.RunUntilScene(LevelScene.Name), "the level screen did not open");
+        Step(30);
     }
 
     public void Dispose()

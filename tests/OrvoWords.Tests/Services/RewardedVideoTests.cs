@@ -157,7 +157,7 @@ public sealed class RewardedVideoTests
         button.OnButtonClick();
         rig.Game.Host.Step();
         Assert.False(button.IsWaiting);
-        Assert.Equal(("TRY LATER!", true), (notice.text, notice.gameObject.activeSelf));
+        Assert.Equal(("Try again later!", true), (notice.text, notice.gameObject.activeSelf));
         rig.Advance(1.1f);
         Assert.False(notice.gameObject.activeSelf);
     }

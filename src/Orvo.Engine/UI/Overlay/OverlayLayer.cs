@@ -44,6 +44,16 @@ public static class OverlayLayer
         }
     }
 
+    /// <summary>The toasts' canvas, above the overlays (its scaler can be tuned like <see cref="Canvas"/>'s).</summary>
+    public static Canvas ToastCanvas
+    {
+        get
+        {
+            Ensure();
+            return toastCanvas!;
+        }
+    }
+
     internal static RectTransform ToastRoot
     {
         get

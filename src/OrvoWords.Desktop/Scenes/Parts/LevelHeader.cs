@@ -23,17 +23,18 @@ public static class LevelHeader
 
     public static Parts Build(Transform canvas)
     {
+        // One column with the screen's content: in a wide window the balances stay above the cards, not in the corners.
         var header = UiKit.Node(canvas, Names.Root);
-        header.anchorMin = new Vector2(0, 1);
-        header.anchorMax = new Vector2(1, 1);
+        header.anchorMin = new Vector2(0.5f, 1);
+        header.anchorMax = new Vector2(0.5f, 1);
         header.pivot = new Vector2(0.5f, 1);
-        header.sizeDelta = new Vector2(0, Height);
+        header.sizeDelta = new Vector2(MenuSceneLayout.ContentWidth, Height);
         header.anchoredPosition = new Vector2(0, -TopMargin);
 
         var left = UiKit.Stretched(header, Names.Left);
         var right = UiKit.Stretched(header, Names.Right);
 
-        var coin = Pill(left, Names.Coins, new Vector2(0, 0.5f), new Vector2(36, 0), 350);
+        var coin = Pill(left, Names.Coins, new Vector2(0, 0.5f), new Vector2(24, 0), 350);
         var coinIcon = Icons.Add(coin, Names.Icon, IconKind.Coin, 116);
         coinIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(116, 116));
         var coinLabel = Amount(coin, 134, 88);
@@ -42,7 +43,7 @@ public static class LevelHeader
         coinAdd.gameObject.AddComponent<MyButton>();
 
         // The icons hang over their pills' left ends, so the pills keep a wide gap.
-        var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(464, 0), 270);
+        var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(430, 0), 260);
         var gem = Icons.Add(ruby, Names.Icon, IconKind.Gem, 100);
         gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100));
         var rubyLabel = Amount(ruby, 118, 88);
@@ -52,14 +53,17 @@ public static class LevelHeader
         shop.dialogType = DialogType.Shop;
 
         // Narrow enough that its icon, hanging over its left end, stays clear of the hint coins' add button.
-        var dollars = Pill(right, Names.Dollars, new Vector2(1, 0.5f), new Vector2(-36, 0), 250, new Vector2(1, 0.5f));
+        var dollars = Pill(right, Names.Dollars, new Vector2(1, 0.5f), Vector2.Zero, 240, new Vector2(1, 0.5f));
         var dollarIcon = Icons.Add(dollars, Names.Icon, IconKind.Dollar, 106);
         dollarIcon.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(106, 106));
         var dollarLabel = Amount(dollars, 126, 24);
         var dollarDisplay = dollarLabel.gameObject.AddComponent<DollarsDisPlay>();
+        // The dollar balance opens the wallet.
+        dollars.GetComponent<Image>()!.raycastTarget = true;
+        UiKit.Tappable(dollars.GetComponent<Image>()!).gameObject.AddComponent<OrvoGame.PaypalClick>();
 
         var diamond = UiKit.Panel(right, Names.Diamond, PillColor, 56, ImageShape.Circle);
-        diamond.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(112, 112), new Vector2(1, 0.5f));
+        diamond.rectTransform.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(112, 112), new Vector2(1, 0.5f));
         diamond.outlineColor = PillEdge;
         diamond.outlineThickness = 3;
         var diamondButton = UiKit.Tappable(diamond);

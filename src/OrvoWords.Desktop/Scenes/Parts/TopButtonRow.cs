@@ -17,6 +17,8 @@ public sealed class TopButtonRow : Component
     public float gap = 20;
     public float top = 50;
     public float height = 100;
+    /// <summary>A wide window keeps the row this wide and centred, over the title.</summary>
+    public float maxWidth = 1080;
     float laidOutWidth = -1;
     long laidOutMask = -1;
 
@@ -32,12 +34,14 @@ public sealed class TopButtonRow : Component
     public void Layout()
     {
         if (transform is not RectTransform parent) return;
-        float width = parent.rect.Width;
+        float full = parent.rect.Width;
         long mask = 0;
         for (int i = 0; i < items.Count; i++)
             if (items[i].Rect.gameObject.activeSelf) mask |= 1L << i;
-        if (width == laidOutWidth && mask == laidOutMask) return;
-        laidOutWidth = width;
+        if (full == laidOutWidth && mask == laidOutMask) return;
+        laidOutWidth = full;
+        float width = Math.Min(full, maxWidth);
+        float offset = (full - width) / 2;
         laidOutMask = mask;
 
         float preferred = 0, slack = 0;
@@ -53,7 +57,7 @@ public sealed class TopButtonRow : Component
         float over = preferred - available;
         float shrink = over <= 0 || slack <= 0 ? 0 : Math.Min(1, over / slack);
 
-        float left = margin, right = width - margin;
+        float left = offset + margin, right = offset + width - margin;
         for (int i = 0; i < items.Count; i++)
         {
             if ((mask & (1L << i)) == 0 || items[i].Right) continue;

@@ -75,5 +75,7 @@ static class PostgresSchema
         );
         CREATE INDEX request_counts_by_end ON request_counts(window_end);
         """,
+        // Whether the game has been shown a rejection: until then an upload keeps its give-back in the debit.
+        "ALTER TABLE cash_outs ADD COLUMN refund_shown BOOLEAN NOT NULL DEFAULT FALSE;",
     };
 }

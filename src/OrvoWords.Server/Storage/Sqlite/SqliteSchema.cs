@@ -64,6 +64,8 @@ static class SqliteSchema
         """,
         // The counts kept with the data: new accounts, counted inside the sign-in transaction.
         RequestCounts,
+        // Whether the game has been shown a rejection: until then an upload keeps its give-back in the debit.
+        "ALTER TABLE cash_outs ADD COLUMN refund_shown INTEGER NOT NULL DEFAULT 0;",
     };
 
     /// <summary>Also the whole schema of the file of per-minute counts.</summary>

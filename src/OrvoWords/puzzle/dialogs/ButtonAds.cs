@@ -8,7 +8,7 @@ using OrvoGame;
 
 /// <summary>
 /// Turns a button into one that plays a rewarded video. A tap while none is ready waits for one,
-/// counting seconds in the "notice" child (or says "TRY LATER!" when <see cref="waitLoading"/> is off).
+/// counting seconds in the "notice" child (or says "Try again later!" when <see cref="waitLoading"/> is off).
 /// The reward runs only when the video paid out at least 15 whole seconds after the request, measured
 /// on the monotonic clock, and only for this button's latest video.
 /// </summary>
