@@ -33,6 +33,7 @@ public static unsafe class ButtonEventCapture
             queue = into;
             return true;
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var setter = FindSetter(out var why);
         var window = (IntPtr)Rl.GetWindowHandle();
         if (setter == IntPtr.Zero || window == IntPtr.Zero)
@@ -44,6 +45,7 @@ public static unsafe class ButtonEventCapture
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
         chained = set(window, &OnButton);
         Installed = true;
+        Log.Info($"Clicks are caught between frames (found in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms).");
         return true;
     }
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Orvo.Engine.Raylib;
 
 /// <summary>Where a loaded native library sits: its file and the address it was loaded at.</summary>
-static unsafe class LoadedLibrary
+static class LoadedLibrary
 {
     [StructLayout(LayoutKind.Sequential)]
     struct DlInfo

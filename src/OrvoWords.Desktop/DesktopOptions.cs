@@ -21,7 +21,8 @@ public sealed class DesktopOptions
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
         "                        tokens (its next button pressed, the coins flying to the header),\n" +
         "                        break (its next button pressed, the interstitial counting down)\n" +
-        "                        or video (its double-coins button pressed, the rewarded video playing)\n" +
+        "                        or video (its double-coins button pressed, the rewarded video playing);\n" +
+        "                        extra-list (up to three extra words found, the extra-words dialog open)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  after 6 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
         "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), comma-separated";

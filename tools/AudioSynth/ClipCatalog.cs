@@ -20,6 +20,7 @@ public static class ClipCatalog
             new("fly_coin", ClipKind.Effect, EffectRate, "single coin arriving, two-step ka-ching", CoinLand.Render),
             new("wrong_word", ClipKind.Effect, EffectRate, "two soft falling thuds for a wrong word", WrongWord.Render),
             new("letter_select", ClipKind.Effect, EffectRate, "round rising bip for touching a letter", LetterSelect.Render),
+            new("locked", ClipKind.Effect, EffectRate, "two dry metallic clacks for something still locked", LockedRattle.Render),
         };
         foreach (SongDefinition song in Songs.All())
         {

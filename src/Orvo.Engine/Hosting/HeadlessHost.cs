@@ -99,20 +99,6 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
-    /// <summary>
-    /// A press and release that both fall between two frames (a touchpad's tap): the device reads
-    /// released at every frame, only the between-frames record holds the click. Steps two frames.
-    /// </summary>
-    public void QuickClick(Vector2 screen)
-    {
-        var at = screen + Runtime.Screen.Offset;
-        Input.Pointer = at;
-        Input.PrimaryDown = false;
-        Input.Between.Add(true, at);
-        Input.Between.Add(false, at);
-        StepFrames(2);
-    }
-
     /// <summary>Presses at the first point, moves through the rest in small steps, releases.</summary>
     public void Drag(params Vector2[] path)
     {

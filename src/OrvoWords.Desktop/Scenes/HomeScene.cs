@@ -71,7 +71,8 @@ public static class HomeScene
         row.Add(cashOut.rectTransform, 300, 230, right: true);
         controller.Bind(new HomeController.Parts(cashOut.gameObject, bonus.gameObject, spin.gameObject));
         // Bottom right: the top row is full of reward buttons and cash-out.
-        MenuSceneLayout.SettingsButton(canvas, new Vector2(1, 0), new Vector2(-100, 100));
+        MenuSceneLayout.SettingsButton(canvas, new Vector2(0.5f, 0), new Vector2(440, 80));
+        Parts.HomeBalances.Build(canvas);
         Parts.DialogLayer.Build(canvas);
         MenuSceneLayout.ViewRoot();
     }

@@ -166,7 +166,15 @@ public static class WorldMapScene
         locked.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-86, 0), new Vector2(110, 110));
         Icons.Add(locked.transform, "icon", IconKind.Lock, 60);
         locked.gameObject.SetActive(false);
-        item.Bind(new WorldItem.Parts(button, name, progress, number, back, fill, play.gameObject, locked.gameObject));
+
+        // A finished sub-world: a gold star badge on the number's corner.
+        var badge = UiKit.Panel(back.transform, "Finished", Theme.Light, 0, ImageShape.Circle);
+        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(-14, -14), new Vector2(60, 60));
+        badge.outlineColor = Theme.Gold;
+        badge.outlineThickness = 5;
+        Icons.Add(badge.transform, "icon", IconKind.Star, 46);
+        badge.gameObject.SetActive(false);
+        item.Bind(new WorldItem.Parts(button, name, progress, number, back, fill, play.gameObject, locked.gameObject, badge.gameObject));
     }
 
     static List<Graphic> Dots(RectTransform canvas)

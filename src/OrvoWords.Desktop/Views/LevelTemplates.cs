@@ -3,6 +3,7 @@ using Orvo.Engine.Core;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
 using Orvo.Engine.Resources;
+using Orvo.Engine.UI;
 using OrvoWords.Desktop.Layout;
 
 namespace OrvoWords.Desktop.Views;
@@ -26,6 +27,7 @@ public static class LevelTemplates
 
     public static readonly Color CellHidden = new(1f, 1f, 1f, 0.9f);
     public static readonly Color CellShown = Theme.Primary;
+    public static readonly Color CellHinted = Color.Lerp(Theme.Primary, Color.White, 0.7f);
 
     public static void Register()
     {
@@ -59,13 +61,23 @@ public static class LevelTemplates
         var cell = bg.gameObject.AddComponent<Cell>();
         cell.hiddenColor = CellHidden;
         cell.shownColor = CellShown;
+        cell.hintedColor = CellHinted;
+        cell.foundLetterColor = Theme.Light;
+        cell.hintedLetterColor = Theme.Ink;
+        // A hinted letter's corner mark, a quarter of the box, shown only while its row is incomplete.
+        var mark = UiKit.Panel(bg.transform, "hintMark", Theme.Secondary, 0, ImageShape.Circle);
+        mark.rectTransform.anchorMin = new Vector2(0.7f, 0.7f);
+        mark.rectTransform.anchorMax = new Vector2(0.92f, 0.92f);
+        mark.rectTransform.sizeDelta = Vector2.Zero;
+        mark.rectTransform.anchoredPosition = Vector2.Zero;
+        mark.gameObject.SetActive(false);
         var label = UiKit.Label(bg.transform, "letter", "", 54, Theme.Light, bold: true);
         label.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Cell.LabelReferenceSize, Cell.LabelReferenceSize));
         label.shadowColor = new Color(0, 0, 0, 0.18f);
         // Flying in, the white letter crosses the pale empty cells; the rim keeps it visible there.
         label.outlineColor = Theme.PrimaryDark;
         label.outlineWidth = 3;
-        cell.Bind(new Cell.Parts(label, bg));
+        cell.Bind(new Cell.Parts(label, bg, mark.gameObject));
         return bg.gameObject;
     }
 

@@ -20,11 +20,16 @@ internal static class SmallDialogTemplates
         picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(640, 460));
         picture.gameObject.AddComponent<HowToPlayPicture>();
         HowToPlayPicture.AddLetters(picture);
-        var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -175), new Vector2(760, 240));
+        var text = DialogFrame.Text(content, "message", "", 50, Theme.Ink, new Vector2(0, -145), new Vector2(760, 190));
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 30;
         text.resizeTextMaxSize = 50;
         OrvoText.Bind(text, LocalizationKeys.HowToPlayText);
+        var keys = DialogFrame.Text(content, "keyboard", "", 36, Theme.InkSoft, new Vector2(0, -290), new Vector2(780, 100));
+        keys.resizeTextForBestFit = true;
+        keys.resizeTextMinSize = 24;
+        keys.resizeTextMaxSize = 36;
+        OrvoText.Bind(keys, LocalizationKeys.HowToPlayKeyboard);
         var ok = DialogFrame.Button(content, "Ok", LocalizationKeys.Ok, Theme.Primary, new Vector2(0, -420), new Vector2(400, 140));
         f.Dialog.Bind(f.Parts with { Close = close }, new OkDialog.Parts(ok.Button));
         return f.Dialog.gameObject;

@@ -65,7 +65,8 @@ internal static class WinDialogTemplate
         }
         // The level's words and their meanings, open from the start (the reward waits under it).
         var words = DialogFrame.Button(content, "Words", LocalizationKeys.WordsButton, Theme.Secondary, new Vector2(0, -452), new Vector2(300, 76), 42);
-        dialog.Bind(f.Parts, new WinDialog.Parts(titleAnim, num, menu.Button, next.Button, words.Button));
+        var (unlocked, unlockedText) = UnlockBanner(content);
+        dialog.Bind(f.Parts, new WinDialog.Parts(titleAnim, num, menu.Button, next.Button, words.Button, unlocked, unlockedText));
         return dialog.gameObject;
     }
 
@@ -113,5 +114,24 @@ internal static class WinDialogTemplate
         var notice = UiKit.Label(button, ButtonAds.NoticeChild, "", 34, Theme.Light, bold: true);
         notice.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(420, 56));
         notice.gameObject.SetActive(false);
+    }
+
+    /// <summary>Under the card: a gold-rimmed banner naming the sub-world that just opened, popping in with a star.</summary>
+    static (GameObject Banner, Text Label) UnlockBanner(RectTransform content)
+    {
+        var banner = UiKit.Panel(content, "Unlocked", Theme.Panel, 50);
+        banner.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -CardSize.Y / 2 - 110), new Vector2(860, 130));
+        banner.outlineColor = Theme.Gold;
+        banner.outlineThickness = 8;
+        var star = Icons.Add(banner.transform, "star", IconKind.Star, 96);
+        star.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(96, 96));
+        var label = UiKit.Label(banner.transform, "Text", "", 58, Theme.Ink, bold: true);
+        label.rectTransform.Stretch(140, 8, 40, 8);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 32;
+        label.resizeTextMaxSize = 58;
+        banner.gameObject.AddComponent<PopIn>();
+        banner.gameObject.SetActive(false);
+        return (banner.gameObject, label);
     }
 }

@@ -13,7 +13,7 @@ public sealed class AudioAssetTests
 
     private static readonly string[] EffectNames =
     [
-        "button_click", "wheel_ding", "match", "win", "fly", "fly_coin", "wrong_word", "letter_select",
+        "button_click", "wheel_ding", "match", "win", "fly", "fly_coin", "wrong_word", "letter_select", "locked",
     ];
 
     private static readonly string[] MusicNames = ["music_menu", "music_main_0", "music_main_1", "music_main_2"];

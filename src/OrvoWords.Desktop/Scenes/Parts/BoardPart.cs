@@ -10,12 +10,13 @@ namespace OrvoWords.Desktop.Scenes.Parts;
 
 /// <summary>
 /// The upper half of the level screen: the crossword board on a soft card, of fixed design size (the
-/// board's layout numbers come from it), with the praise banner over it.
+/// board's layout numbers come from it), with the praise banner just under it.
 /// </summary>
 public static class BoardPart
 {
     public static readonly Vector2 DesignSize = new(1000, 720);
     const float Margin = 24;
+    public const float ComplimentHeight = 170;
 
     public sealed record Parts(RectTransform Group, WordRegion Board, Compliment Compliment);
 
@@ -36,15 +37,16 @@ public static class BoardPart
     static Compliment Compliment(RectTransform group)
     {
         var node = UiKit.Node(group, "Compliment");
-        node.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 320));
+        // Under the board's card, in the gap above the wheel: the praise never hides a row.
+        node.Place(new Vector2(0.5f, 0), new Vector2(0, -Margin - 6), new Vector2(940, ComplimentHeight), new Vector2(0.5f, 1));
         var fade = node.gameObject.AddComponent<CanvasGroup>();
         fade.blocksRaycasts = false;
         var label = UiKit.Label(node, "Text", "", 130, Theme.Gold, bold: true);
         label.rectTransform.Stretch();
         // The longer praises ("Three in a row!") shrink or take two lines rather than lose their end.
         label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 60;
-        label.resizeTextMaxSize = 130;
+        label.resizeTextMinSize = 56;
+        label.resizeTextMaxSize = 104;
         // A dark rim keeps the gold readable over filled (orange) cells as well as the background.
         label.outlineColor = Theme.Ink;
         label.outlineWidth = 8;

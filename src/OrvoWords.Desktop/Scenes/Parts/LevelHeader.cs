@@ -40,7 +40,10 @@ public static class LevelHeader
         var coinLabel = Amount(coin, 134, 88);
         var coins = coinLabel.gameObject.AddComponent<CoinDisPlay>();
         var coinAdd = PlusButton(coin, Names.AddButton);
-        coinAdd.gameObject.AddComponent<MyButton>();
+        coinAdd.gameObject.AddComponent<ButtonOpenDialog>().dialogType = DialogType.Shop;
+        // The whole pill is a way to the shop, not only its "+".
+        UiKit.Tappable(coin.GetComponent<Image>()!);
+        coin.gameObject.AddComponent<ButtonOpenDialog>().dialogType = DialogType.Shop;
 
         // The icons hang over their pills' left ends, so the pills keep a wide gap.
         var ruby = Pill(left, Names.HintCoins, new Vector2(0, 0.5f), new Vector2(430, 0), 260);

@@ -49,6 +49,9 @@ public sealed class AudioManager : Component
     public string? CurrentMusicName => currentMusicName;
     public int QueuedTones => toneQueueIndex;
 
+    /// <summary>The name of the last tone taken into the queue (what the player last heard asked for).</summary>
+    public string LastQueuedTone { get; private set; } = "";
+
     protected override void Awake()
     {
         Instance = this;
@@ -134,6 +137,7 @@ public sealed class AudioManager : Component
         }
         toneQueue[toneQueueIndex++] = i;
         tonePlayFlagArray[i] = 1;
+        LastQueuedTone = toneName;
     }
 
     public void PlayToneStop() => toneAudioSource?.Stop();

@@ -7,6 +7,8 @@ using Orvo.Engine.UI;
 /// <summary>
 /// One letter box of the board. Its label stays empty until the letter is revealed: by an answer
 /// (the letter flies in from the word preview), by a hint (it pops in place) or by saved progress.
+/// A hinted letter keeps a look of its own (a pale box, a dark letter and a corner mark) until its
+/// row is complete, so the player tells what was given from what was found without telling colours apart.
 /// </summary>
 public sealed class Cell : Component
 {
@@ -20,8 +22,8 @@ public sealed class Cell : Component
     /// <summary>The path bows sideways by this much (world units) between the preview and the cell.</summary>
     const float PathBow = -0.3f;
 
-    /// <summary>The letter's label and the box behind it.</summary>
-    public sealed record Parts(Text Letter, Image? Background) : ITreeParts;
+    /// <summary>The letter's label, the box behind it and the corner mark of a hinted letter.</summary>
+    public sealed record Parts(Text Letter, Image? Background, GameObject? HintMark = null) : ITreeParts;
 
     Parts? parts;
 
@@ -35,6 +37,12 @@ public sealed class Cell : Component
 
     public Color hiddenColor = new(0.96f, 0.94f, 0.9f);
     public Color shownColor = new(1f, 0.62f, 0.26f);
+    public Color hintedColor = new(1f, 0.88f, 0.76f);
+    public Color foundLetterColor = Color.White;
+    public Color hintedLetterColor = new(0.36f, 0.2f, 0.06f);
+
+    /// <summary>Revealed by a hint in a row that is not complete yet.</summary>
+    public bool isHinted;
 
     /// <summary>Corner radius as a fraction of the cell's side.</summary>
     public float cornerFraction = 0.22f;
@@ -56,6 +64,34 @@ public sealed class Cell : Component
     {
         letterText.text = letter;
         Fill();
+    }
+
+    /// <summary>Gives a shown letter the hinted look (its row is not complete).</summary>
+    public void ShowHinted()
+    {
+        isHinted = true;
+        letterText.color = hintedLetterColor;
+        parts?.HintMark?.SetActive(true);
+        if (background == null) return;
+        background.DOKill();
+        background.DOColor(hintedColor, PopSeconds);
+    }
+
+    /// <summary>Its row is complete: the letter looks found, whoever gave it.</summary>
+    public void ShowFound() => Fill();
+
+    public const float FlashSeconds = 0.45f;
+
+    /// <summary>The row was traced again: the box jumps and lights up, then settles as it was.</summary>
+    public void Flash()
+    {
+        transform.DOKill(complete: true);
+        transform.DOPunchScale(new Vector3(0.22f, 0.22f, 0), FlashSeconds, 6);
+        if (background == null) return;
+        var rest = isHinted ? hintedColor : shownColor;
+        background.DOKill();
+        background.color = Color.Lerp(rest, Color.White, 0.75f);
+        background.DOColor(rest, FlashSeconds);
     }
 
     /// <summary>Flies the letter from the word preview into this cell, then pops it.</summary>
@@ -80,6 +116,8 @@ public sealed class Cell : Component
         float startScale = previewGlyphs / Nonzero(letterText.fontSize * flyLayer.lossyScale.X);
 
         letterText.text = letter;
+        letterText.color = foundLetterColor;
+        parts?.HintMark?.SetActive(false);
         label.SetParent(flyLayer, true);
         label.localRotation = 0;
         label.position = from;
@@ -93,7 +131,8 @@ public sealed class Cell : Component
     {
         isShown = true;
         originLetterScale = RestingScale();
-        ShowText();
+        letterText.text = letter;
+        ShowHinted();
         Pop();
     }
 
@@ -135,6 +174,9 @@ public sealed class Cell : Component
 
     void Fill()
     {
+        isHinted = false;
+        letterText.color = foundLetterColor;
+        parts?.HintMark?.SetActive(false);
         if (background == null) return;
         background.DOKill();
         background.DOColor(shownColor, PopSeconds);

@@ -61,6 +61,10 @@ public sealed class LineWord : Component
             }
             else if (!cell.isShown) isShown = false;
         }
+        // In a row not found yet, the shown letters were given by hints.
+        if (!isShown)
+            foreach (var cell in cells)
+                if (cell.isShown) cell.ShowHinted();
     }
 
     /// <summary>Marks the row shown at once, then flies its letters in one by one.</summary>
@@ -80,6 +84,12 @@ public sealed class LineWord : Component
         }
     }
 
+    /// <summary>An answer already on the board was traced again: its row flashes, so the player sees where it is.</summary>
+    public void Flash()
+    {
+        foreach (var cell in cells) cell.Flash();
+    }
+
     /// <summary>Reveals the first hidden cell from the left (from the right with right-to-left).</summary>
     public void ShowHint()
     {
@@ -96,5 +106,6 @@ public sealed class LineWord : Component
         cells[index].ShowHint();
         foreach (var cell in cells) if (!cell.isShown) return;
         isShown = true;
+        foreach (var cell in cells) cell.ShowFound();
     }
 }

@@ -55,6 +55,9 @@ public sealed class WordRegion : Component
         if (!paused) Timer.Schedule(this, ResumeRefreshDelay, UpdateBoard);
     }
 
+    /// <summary>How far (canvas units) a wrong word's preview swings.</summary>
+    public const float WrongShakeDistance = 30f;
+
     public void Load(GameLevel level)
     {
         gameLevel = level;
@@ -124,13 +127,23 @@ public sealed class WordRegion : Component
                 if (line == lines[^1]) compliment?.ShowRandom();
                 Sound.instance?.Play(SoundType.Match, 1f);
             }
-            else textPreview.SetExistColor();
+            else
+            {
+                textPreview.SetExistColor();
+                line.Flash();
+            }
         }
         else if (checkWord.Length > 0 && validWords.Contains(checkWord.ToLowerInvariant()))
         {
             ExtraWord.instance?.ProcessWorld(checkWord);
         }
-        else textPreview.SetWrongColor();
+        else
+        {
+            // Told by motion and sound as well as by colour.
+            textPreview.SetWrongColor();
+            Shake.Play(textPreview.content.transform, WrongShakeDistance);
+            OrvoGame.AudioManager.Tone(Shake.WrongTone);
+        }
         textPreview.FadeOut();
     }
 

@@ -14,14 +14,20 @@ using OrvoGame;
 /// </summary>
 public sealed class WinDialog : Dialog<WinDialog.Parts>
 {
-    /// <summary>The title that springs in, the reward's amount, and the buttons revealed after the pause.</summary>
-    public sealed record Parts(Animator TitleAnimator, Text CoinAmount, Button Menu, Button Next, Button? Words = null) : ITreeParts;
+    /// <summary>
+    /// The title that springs in, the reward's amount, the buttons revealed after the pause, the list of
+    /// the level's words, and the banner that celebrates the next sub-world when this level was the last of its own.
+    /// </summary>
+    public sealed record Parts(Animator TitleAnimator, Text CoinAmount, Button Menu, Button Next, Button? Words = null,
+        GameObject? Unlocked = null, Text? UnlockedText = null) : ITreeParts;
 
     public const float TitleDelay = 0.35f;
     public const float ButtonsDelay = 3f;
 
     public int numLevels;
     public bool isLastLevel;
+    /// <summary>This level was the last of its sub-world at the frontier: the next sub-world opened.</summary>
+    public bool unlockedSubWorld;
     public int subWorld, level;
     public Transform? trs;
 
@@ -41,6 +47,7 @@ public sealed class WinDialog : Dialog<WinDialog.Parts>
         Timer.Schedule(this, TitleDelay, ShowTitle);
         CheckUnlock();
         if (parts != null) parts.CoinAmount.text = StageCoinReward().ToString(CultureInfo.InvariantCulture);
+        CelebrateUnlock();
         trs = ScreenHeader.CoinIcon();
         Timer.Schedule(this, ButtonsDelay, ShowButtons);
     }
@@ -52,6 +59,16 @@ public sealed class WinDialog : Dialog<WinDialog.Parts>
         subWorld = GameState.currentSubWorld;
         level = GameState.currentLevel;
         isLastLevel = LevelProgress.AdvanceAfterFinish();
+        unlockedSubWorld = isLastLevel && level + 1 == numLevels && GameState.currentWorld < Utils.NUM_WORLD;
+    }
+
+    void CelebrateUnlock()
+    {
+        parts?.Unlocked?.SetActive(unlockedSubWorld);
+        if (!unlockedSubWorld) return;
+        var name = WorldItem.NameOf(GameState.currentWorld, GameState.currentSubWorld);
+        Log.Info($"Sub-world {GameState.currentWorld + 1}-{GameState.currentSubWorld + 1} '{name}' unlocked.");
+        if (parts?.UnlockedText is { } label) label.text = LTLocalization.Format(LocalizationKeys.SubWorldUnlocked, name);
     }
 
     public void NextClick()

@@ -78,8 +78,8 @@ public sealed class MainController : BaseController
             parts?.Board.Load(gameLevel!);
             WordRegionPos = parts?.Board.transform.parent;
             IsLevelLoaded = true;
-            if (world == 0 && subWorld == 0 && level == 0)
-                Timer.Schedule(this, 0.5f, () => DialogController.instance?.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT));
+            if (world == 0 && subWorld == 0 && level == 0 && !Preferences.Plain.HasKey(HowToPlayShownKey))
+                Timer.Schedule(this, 0.5f, ShowHowToPlayOnce);
         }
         else ShowLoadFailure(problem);
 
@@ -90,6 +90,20 @@ public sealed class MainController : BaseController
         PluginManager.Instance.ShowBanner();
         RateManager.Instance?.OnDollarChanged();
         if (IsLevelLoaded) StartLevelMusic();
+    }
+
+    /// <summary>Plain preference set once How to play has opened by itself on the first level.</summary>
+    public const string HowToPlayShownKey = "how_to_play_shown";
+
+    /// <summary>The first level explains the game the first time only; How to play stays in the settings.</summary>
+    void ShowHowToPlayOnce()
+    {
+        var dialogs = DialogController.instance;
+        if (dialogs == null) return;
+        dialogs.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT);
+        if (!dialogs.IsDialogShowing(DialogType.HowtoPlay)) return;
+        Preferences.Plain.SetInt(HowToPlayShownKey, 1);
+        Preferences.Flush();
     }
 
     protected override void OnDestroy()

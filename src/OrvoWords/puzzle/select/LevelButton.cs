@@ -122,6 +122,7 @@ public sealed class LevelButton : Component
                 background.sprite = lockedSprite;
                 background.color = lockedColor;
                 button.interactable = false;
+                LockedTap.On(button.gameObject, transform);
                 break;
         }
         solvedMark?.SetActive(state == LevelButtonState.Solved);

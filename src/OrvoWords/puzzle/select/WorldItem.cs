@@ -13,8 +13,9 @@ public sealed class WorldItem : Component
     /// <param name="Progress">"solved/levels".</param>
     /// <param name="ProgressBar">Filled to the share of solved levels.</param>
     /// <param name="Play">The play mark, swapped for <paramref name="Locked"/> while the sub-world is locked.</param>
+    /// <param name="Finished">The badge of a sub-world whose every level is solved.</param>
     public sealed record Parts(Button Button, Text Name, Text Progress, Graphic? Number = null, Graphic? NumberBack = null,
-        Image? ProgressBar = null, GameObject? Play = null, GameObject? Locked = null) : ITreeParts;
+        Image? ProgressBar = null, GameObject? Play = null, GameObject? Locked = null, GameObject? Finished = null) : ITreeParts;
 
     Parts? parts;
 
@@ -36,6 +37,9 @@ public sealed class WorldItem : Component
 
     public bool IsLocked { get; private set; }
 
+    /// <summary>Every level of the sub-world is solved (the frontier is past it).</summary>
+    public bool IsFinished { get; private set; }
+
     protected override void Start()
     {
         world = transform.parent?.parent?.GetSiblingIndex() ?? 0;
@@ -46,12 +50,15 @@ public sealed class WorldItem : Component
         int solved;
         var order = Compare(world, subWorld, Prefs.unlockedWorld, Prefs.unlockedSubWorld);
         IsLocked = order > 0;
+        IsFinished = order < 0;
+        parts?.Finished?.SetActive(IsFinished);
         if (IsLocked)
         {
             SetColorAlpha(itemName, LockedAlpha);
             SetColorAlpha(itemNumber, LockedAlpha);
             SetColorAlpha(itemNumberBack, LockedAlpha);
             button.interactable = false;
+            LockedTap.On(button.gameObject, transform);
             play?.SetActive(false);
             playUnactive?.SetActive(true);
             solved = 0;
