@@ -36,7 +36,7 @@ public static class RewardViewTemplates
         amount.resizeTextMaxSize = 110;
 
         var hint = UiKit.Label(card, "hint", "", 40, Theme.InkSoft);
-        hint.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -455), new Vector2(740, 70));
+        hint.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -485), new Vector2(740, 70));
         OrvoText.Bind(hint, LocalizationKeys.WatchToCollect);
 
         var watch = UiKit.TextButton(card, "Btn_watch", "", Theme.Money, new Vector2(560, 140), 56);

@@ -38,7 +38,7 @@ public sealed class DesktopAttribution : IAttribution, IFrameService
 
     /// <summary>The answer of a "network:NAME" install: JSON, longer than 50 characters.</summary>
     public static string NetworkAnswer(string network) =>
-        JsonConvert.SerializeObject(new { network, campaign = "desktop test install", tracker = "none" });
+        "{\"network\":" + JsonConvert.ToString(network) + ",\"campaign\":\"desktop test install\",\"tracker\":\"none\"}";
 
     public void Start()
     {

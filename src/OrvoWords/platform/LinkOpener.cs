@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
+using Orvo.Engine.Timing;
 
 namespace OrvoGame;
 
@@ -15,8 +17,48 @@ public static class LinkOpener
 
     public static void OpenOrShow(string url, Func<string?> findOpener)
     {
-        if (Open(url, findOpener)) return;
+        if (!Open(url, findOpener, out var opener)) ShowAddress(url);
+        // The opener may still fail (no browser behind it): its exit code says so a moment later.
+        else if (opener != null && EngineRuntime.IsRunning) OpenerWatch.Current.Add(opener, url);
+        else opener?.Dispose();
+    }
+
+    static void ShowAddress(string url) =>
         Utility.MakeToast(string.Format(System.Globalization.CultureInfo.InvariantCulture, LTLocalization.GetText(LocalizationKeys.LinkNotOpened), url));
+
+    /// <summary>The run's openers still running, watched for a few seconds; a failing exit shows the address.</summary>
+    sealed class OpenerWatch : IFrameService
+    {
+        const double WatchSeconds = 10;
+        readonly List<(Process Process, string Url, double Until)> running = new();
+
+        public static OpenerWatch Current => Service<OpenerWatch>.GetOrAdd(static () =>
+        {
+            var watch = new OpenerWatch();
+            EngineRuntime.Current.AddService(watch);
+            return watch;
+        });
+
+        public void Add(Process process, string url) => running.Add((process, url, Time.RealClock.Now + WatchSeconds));
+
+        public void OnFrame()
+        {
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                var (process, url, until) = running[i];
+                bool exited = process.HasExited;
+                if (!exited && Time.RealClock.Now < until) continue;
+                if (exited && process.ExitCode != 0)
+                {
+                    Log.Warning($"The opener failed for {url} (exit code {process.ExitCode}).");
+                    ShowAddress(url);
+                }
+                process.Dispose();
+                running.RemoveAt(i);
+            }
+        }
+
+        public void OnEndOfFrame() { }
     }
 
     /// <summary>False (logged) when the address is not one to open, there is no opener or it does not start.</summary>
@@ -24,6 +66,15 @@ public static class LinkOpener
 
     public static bool Open(string url, Func<string?> findOpener)
     {
+        bool opened = Open(url, findOpener, out var process);
+        process?.Dispose();
+        return opened;
+    }
+
+    /// <param name="opener">The opener's process, still running, when one was started (the caller disposes it).</param>
+    static bool Open(string url, Func<string?> findOpener, out Process? opener)
+    {
+        opener = null;
         if (!IsOpenable(url))
         {
             Log.Warning($"Not opening \"{url}\": only http, https and mailto addresses are opened.");
@@ -36,16 +87,16 @@ public static class LinkOpener
                 using var shell = Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
                 return true;
             }
-            var opener = findOpener();
-            if (opener == null)
+            var program = findOpener();
+            if (program == null)
             {
                 Log.Info($"No system opener; the address is {url}");
                 return false;
             }
-            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            var psi = new ProcessStartInfo(program) { UseShellExecute = false };
             psi.ArgumentList.Add(url);
-            using var p = Process.Start(psi);
-            if (p == null) return false;
+            opener = Process.Start(psi);
+            if (opener == null) return false;
             Log.Info($"Opened {url}");
             return true;
         }

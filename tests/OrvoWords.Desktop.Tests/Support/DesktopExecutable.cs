@@ -27,6 +27,12 @@ public static class DesktopExecutable
         return null;
     }
 
+    /// <summary>
+    /// The window tests play as most players do, an install no ad network brought, so no cash-feature notice
+    /// opens over Home while a test taps it; a test's own environment may say otherwise.
+    /// </summary>
+    public static void AsOrganicInstall(ProcessStartInfo psi) => psi.Environment["ORVO_ATTRIBUTION"] = "organic";
+
     // Where no display of its own can be had, runs on the shared display take turns with measured ones.
     static readonly ReaderWriterLockSlim SharedDisplay = new();
 
@@ -83,6 +89,7 @@ public static class DesktopExecutable
         };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        AsOrganicInstall(psi);
         if (environment != null)
             foreach (var (k, v) in environment)
             {

@@ -21,6 +21,7 @@ public sealed partial class RunningGame : IDisposable
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetDirectoryName(dll)! };
         psi.ArgumentList.Add(dll);
         foreach (var a in new[] { "--data-dir", dataDirectory, "--quit-after", "60" }.Concat(args)) psi.ArgumentList.Add(a);
+        DesktopExecutable.AsOrganicInstall(psi);
         if (environment != null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
         process = Process.Start(psi)!;

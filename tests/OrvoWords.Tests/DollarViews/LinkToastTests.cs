@@ -34,8 +34,27 @@ public sealed class LinkToastTests
         game.Host.StepFrames(3);
         var url = Assert.Single(asked);
         Assert.True(game.ShowsText("The link could not be opened."));
-        // The address may wrap over lines; its first part is on screen.
-        Assert.True(game.ShowsText(url[..Math.Min(20, url.Length)]), url);
+        // The address may wrap over lines: the drawn lines joined back hold it whole.
+        Assert.Contains(url, string.Concat(game.Renderer.Texts()));
+    }
+
+    [Theory]
+    [InlineData("/bin/false", true)]
+    [InlineData("/bin/true", false)]
+    public void An_opener_that_fails_after_starting_shows_the_address_too(string opener, bool toast)
+    {
+        using var game = new GameHost();
+        Assert.True(game.RunUntilScene("Home"));
+        const string url = "https://orvo.example/policy";
+        LinkOpener.OpenOrShow(url, () => opener);
+        // The opener runs as its own process: wait for it in real time, a frame at a time.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.ShowsText("The link could not be opened.") && watch.Elapsed < TimeSpan.FromSeconds(toast ? 10 : 2))
+        {
+            game.Host.Step();
+            System.Threading.Thread.Sleep(10);
+        }
+        Assert.Equal(toast, game.ShowsText("The link could not be opened."));
     }
 
     [Theory]

@@ -14,6 +14,8 @@ sealed class WalletStage : IDisposable
         using (Game.Enter())
         {
             KochavaAttributeHandler.SetGateForTests(true);
+            // A player who has read the money notice before: it does not open over Home's Cash out button.
+            Orvo.Engine.Storage.Preferences.Plain.SetInt(MoneyNoticeView.STOTRE_KEY, 0);
             CashOutMode.SetForRun(live);
             if (session != null) CashOutServer.Use(session);
         }
