@@ -135,7 +135,7 @@ public static class HomeScene
             IconKind.Gem, 64, () => controller.OnClick(HomeController.DAILY_BONUS));
 
     static Button FreeSpinButton(RectTransform canvas, HomeController controller) =>
-        TopButton(canvas, FreeSpinButtonName, "Free spin", Theme.Primary, IconKind.Gem, 60, () => controller.OnClick(HomeController.FREE_SPIN));
+        TopButton(canvas, FreeSpinButtonName, LTLocalization.GetText(LocalizationKeys.FreeSpinButton), Theme.Primary, IconKind.Gem, 60, () => controller.OnClick(HomeController.FREE_SPIN));
 
     /// <summary>A button of the top row: its icon keeps to the left edge and its label fits what width the row gives it.</summary>
     static Button TopButton(RectTransform canvas, string name, string text, Color color, IconKind icon, float iconSize, Action onClick)
@@ -156,7 +156,7 @@ public static class HomeScene
     public const string LeaderboardButtonName = "Btn_leaderboard";
 
     static Button LeaderboardButton(RectTransform canvas) =>
-        TopButton(canvas, LeaderboardButtonName, "Best", Theme.Secondary, IconKind.Star, 56, () =>
+        TopButton(canvas, LeaderboardButtonName, LTLocalization.GetText(LocalizationKeys.BestButton), Theme.Secondary, IconKind.Star, 56, () =>
         {
             Sound.instance?.PlayButton(ButtonType.Default);
             PluginManager.Instance.ShowLeaderBoard();

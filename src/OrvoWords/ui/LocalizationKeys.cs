@@ -308,4 +308,8 @@ public static class LocalizationKeys
     public const string RecordsEmpty = "1244";
     /// <summary>"Requests on the test server are never paid."</summary>
     public const string TestServerRecords = "1245";
+    /// <summary>"Best"</summary>
+    public const string BestButton = "1350";
+    /// <summary>"Free spin"</summary>
+    public const string FreeSpinButton = "1351";
 }

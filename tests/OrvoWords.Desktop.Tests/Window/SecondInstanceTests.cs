@@ -6,6 +6,7 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>Two games on one data folder would interleave their saves: the second one must leave at once.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class SecondInstanceTests
 {
     [LinuxTheory]
