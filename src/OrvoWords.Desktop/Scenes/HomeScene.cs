@@ -56,7 +56,7 @@ public static class HomeScene
         OrvoText.Bind(like.Label, LocalizationKeys.LikeUs);
         like.Rect.Place(new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(380, 110));
         Icons.Add(like.Rect, "star", IconKind.Star, 54).rectTransform.anchoredPosition = new Vector2(-130, 0);
-        like.Label.rectTransform.Stretch(80, 8, 24, 8);
+        like.Label.rectTransform.Stretch(96, 8, 24, 8);
         like.Button.onClick.AddListener(() => controller.OnClick(HomeController.FACEBOOK));
 
         // One row of top buttons: the daily bonus and the free spin from the left, Best and the cash-out from the right.
