@@ -177,6 +177,22 @@ public sealed class GameHost : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>The game-screen box around a rectangle's four corners (as it is drawn, turned or scaled).</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rt)
+    {
+        var cam = Orvo.Engine.Rendering.Camera.main!;
+        var r = rt.rect;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) })
+        {
+            var s = cam.WorldToScreenPoint(rt.TransformPoint(new Vector3(corner, 0)));
+            min = Vector2.Min(min, new Vector2(s.X, s.Y));
+            max = Vector2.Max(max, new Vector2(s.X, s.Y));
+        }
+        return (min, max);
+    }
+
     public void Click(RectTransform rt)
     {
         using var run = Enter();

@@ -82,28 +82,14 @@ public sealed class LevelFeedbackTests
     {
         using var stage = LevelStage.AtFrontier(world, subWorld, level);
         var d = stage.Driver;
-        var praise = ScreenRect(d.Board.transform.parent!.Find("Compliment")!.GetComponent<RectTransform>()!);
+        var praise = GameHost.ScreenBox(d.Board.transform.parent!.Find("Compliment")!.GetComponent<RectTransform>()!);
         foreach (var line in d.Board.lines)
             foreach (var cell in line.cells)
             {
-                var box = ScreenRect(cell.rectTransform);
+                var box = GameHost.ScreenBox(cell.rectTransform);
                 bool overlaps = praise.Min.X < box.Max.X && box.Min.X < praise.Max.X && praise.Min.Y < box.Max.Y && box.Min.Y < praise.Max.Y;
                 Assert.False(overlaps, $"The praise {praise} covers a cell of '{line.answer}' at {box}.");
             }
     }
 
-    static (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rt)
-    {
-        var cam = Orvo.Engine.Rendering.Camera.main!;
-        var r = rt.rect;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) })
-        {
-            var s = cam.WorldToScreenPoint(rt.TransformPoint(new Vector3(corner, 0)));
-            min = Vector2.Min(min, new Vector2(s.X, s.Y));
-            max = Vector2.Max(max, new Vector2(s.X, s.Y));
-        }
-        return (min, max);
-    }
 }

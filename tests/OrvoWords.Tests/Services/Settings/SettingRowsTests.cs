@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
 using System.Threading;
 using Orvo.Engine.Core;
@@ -200,13 +199,13 @@ public sealed class SettingRowsTests
 
             var gear = SettingsStage.FindGear();
             Assert.NotNull(gear);
-            var box = ScreenBox(gear!);
+            var box = GameHost.ScreenBox(gear!);
             Assert.True(box.Min.X >= 0 && box.Min.Y >= 0 && box.Max.X <= Orvo.Engine.Input.Screen.width && box.Max.Y <= Orvo.Engine.Input.Screen.height,
                 $"the gear is at {box.Min}..{box.Max}, not on the screen");
             foreach (var button in GameObject.Find(SceneTreeNames.Canvas)!.GetComponentsInChildren<Button>(includeInactive: true))
             {
                 if (button.rectTransform == gear || !Visible(button)) continue;
-                var other = ScreenBox(button.rectTransform);
+                var other = GameHost.ScreenBox(button.rectTransform);
                 bool apart = other.Max.X <= box.Min.X || other.Min.X >= box.Max.X || other.Max.Y <= box.Min.Y || other.Min.Y >= box.Max.Y;
                 Assert.True(apart, $"the gear overlaps {button.name} ({other.Min}..{other.Max})");
             }
@@ -225,22 +224,8 @@ public sealed class SettingRowsTests
     {
         for (var t = button.transform.parent; t != null; t = t.parent)
             if (!t.gameObject.activeSelf) return false;
-        var box = ScreenBox(button.rectTransform);
+        var box = GameHost.ScreenBox(button.rectTransform);
         return box.Max.X > 0 && box.Max.Y > 0 && box.Min.X < Orvo.Engine.Input.Screen.width && box.Min.Y < Orvo.Engine.Input.Screen.height;
     }
 
-    static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rt)
-    {
-        var cam = Orvo.Engine.Rendering.Camera.main!;
-        var r = rt.rect;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) })
-        {
-            var s = cam.WorldToScreenPoint(rt.TransformPoint(new Vector3(corner, 0)));
-            min = Vector2.Min(min, new Vector2(s.X, s.Y));
-            max = Vector2.Max(max, new Vector2(s.X, s.Y));
-        }
-        return (min, max);
-    }
 }
