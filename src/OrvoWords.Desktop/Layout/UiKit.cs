@@ -14,6 +14,35 @@ public static class UiKit
         return go.rectTransform;
     }
 
+    /// <summary>
+    /// Makes <paramref name="viewport"/> a masked vertical scroll area whose "Content" stacks its rows from
+    /// the top at full width and grows with them.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content) VerticalScrollList(RectTransform viewport, float spacing = 0)
+    {
+        viewport.gameObject.AddComponent<RectMask>();
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.vertical = true;
+        var content = Node(viewport, "Content");
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new RectOffset(0, 0, 10, 30);
+        layout.spacing = spacing;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = true;
+        layout.childForceExpandWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = content;
+        return (scroll, content);
+    }
+
     public static RectTransform Stretched(Transform parent, string name, float margin = 0)
     {
         var rt = Node(parent, name);

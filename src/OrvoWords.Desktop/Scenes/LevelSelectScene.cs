@@ -40,26 +40,7 @@ public static class LevelSelectScene
         });
 
         var mainUI = MenuSceneLayout.Body(canvas, ListName, BottomMargin);
-        mainUI.gameObject.AddComponent<RectMask>();
-        var scroll = mainUI.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.vertical = true;
-
-        var content = UiKit.Node(mainUI, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-        var list = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        list.padding = new RectOffset(0, 0, 10, 30);
-        list.childAlignment = TextAnchor.UpperCenter;
-        list.childControlWidth = true;
-        list.childForceExpandWidth = true;
-        list.childControlHeight = false;
-        list.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
+        var (scroll, content) = UiKit.VerticalScrollList(mainUI);
 
         using (TemplateScope.Open())
             controller.Bind(new SelectLevelController.Parts(scroll, content, RowTemplate(), LevelButtonTemplate()));

@@ -26,26 +26,7 @@ public static class CashRecordViewTemplate
         body.anchorMax = Vector2.One;
         body.offsetMin = new Vector2(40, 60);
         body.offsetMax = new Vector2(-40, -300);
-        body.gameObject.AddComponent<RectMask>();
-        var scroll = body.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        var list = UiKit.Node(body, "Content");
-        list.anchorMin = new Vector2(0, 1);
-        list.anchorMax = new Vector2(1, 1);
-        list.pivot = new Vector2(0.5f, 1);
-        list.sizeDelta = Vector2.Zero;
-        list.anchoredPosition = Vector2.Zero;
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.padding = new RectOffset(0, 0, 10, 30);
-        layout.spacing = 20;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = true;
-        layout.childForceExpandWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandHeight = false;
-        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = list;
+        var (_, list) = UiKit.VerticalScrollList(body, spacing: 20);
 
         var state = UiKit.Label(root.transform, "state", "", 44, Theme.Light with { A = 0.85f });
         state.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 240));

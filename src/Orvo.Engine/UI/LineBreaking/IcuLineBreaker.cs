@@ -58,8 +58,6 @@ internal sealed unsafe class IcuLineBreaker
         LineBreaks.Add(ref breaks, ref count, text.Length);
         return count;
     }
-
-    public override string ToString() => $"ICU {library.Version}";
 }
 
 /// <summary>The few ICU entry points the line breaker needs, found in whichever ICU the system has.</summary>
@@ -69,7 +67,6 @@ internal sealed unsafe class IcuLibrary
 
     public static IcuLibrary? Shared => shared.Value;
 
-    public required string Version { get; init; }
     public required delegate* unmanaged<int, byte*, char*, int, int*, IntPtr> OpenFn { get; init; }
     public required delegate* unmanaged<IntPtr, char*, int, int*, void> SetTextFn { get; init; }
     public required delegate* unmanaged<IntPtr, int> FirstFn { get; init; }
@@ -99,7 +96,6 @@ internal sealed unsafe class IcuLibrary
             Log.Info($"Line breaking: the system's ICU{suffix.Replace('_', ' ')}.");
             return new IcuLibrary
             {
-                Version = suffix.Length > 0 ? suffix.TrimStart('_') : "(unversioned)",
                 OpenFn = (delegate* unmanaged<int, byte*, char*, int, int*, IntPtr>)open,
                 SetTextFn = (delegate* unmanaged<IntPtr, char*, int, int*, void>)setText,
                 FirstFn = (delegate* unmanaged<IntPtr, int>)first,
