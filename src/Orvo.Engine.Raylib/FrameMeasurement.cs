@@ -19,6 +19,7 @@ public sealed class FrameMeasurement
     int allocatingFrames;
     int firstAllocatingFrame = -1;
     int count;
+    double gateOpenedAt = -1;
 
     /// <summary>The warm-up counts from the engine's start, or from now on <paramref name="clock"/> when given.</summary>
     public FrameMeasurement(int frames, float warmUpSeconds, IRealClock? clock = null)
@@ -33,6 +34,30 @@ public sealed class FrameMeasurement
 
     float WarmedUpFor() => clock != null ? (float)(clock.Now - clockStart) : Time.realtimeSinceStartup;
 
+    /// <summary>
+    /// When set, counting also waits until it returns true and <see cref="SettleSeconds"/> more have
+    /// passed: a scripted run on a slow machine may reach its state after the plain warm-up.
+    /// </summary>
+    public Func<bool>? StartsWhen { get; init; }
+
+    public float SettleSeconds { get; init; } = 2f;
+
+    bool WarmedUp()
+    {
+        if (StartsWhen == null && warmUpSeconds <= 0) return true;
+        float now = WarmedUpFor();
+        if (StartsWhen != null)
+        {
+            if (gateOpenedAt < 0)
+            {
+                if (!StartsWhen()) return false;
+                gateOpenedAt = now;
+            }
+            if (now - gateOpenedAt < SettleSeconds) return false;
+        }
+        return warmUpSeconds <= 0 || now >= warmUpSeconds;
+    }
+
     public int Frames => work.Length;
     public bool Done => count == work.Length;
     public long AllocatedBytes => bytes;
@@ -46,7 +71,7 @@ public sealed class FrameMeasurement
         if (frameStartBytes < 0)
         {
             // The first measured frame begins at the end of the last warm-up frame.
-            if (warmUpSeconds <= 0 || WarmedUpFor() >= warmUpSeconds) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (WarmedUp()) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             return false;
         }
         long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;

@@ -105,6 +105,7 @@ public static class Program
         using (host)
         {
             FpsReadout.WorkMilliseconds = () => host.Window.Pacer.LastWorkMs;
+            DemoPlayer? demo = null;
             if (options.Showcase)
             {
                 SceneManager.Register(new SceneDefinition(0, ShowcaseScene.Name, ShowcaseScene.Build));
@@ -121,12 +122,20 @@ public static class Program
                 {
                     var pointer = new PointerOverride();
                     host.Input.PointerOverride = pointer;
-                    DemoPlayer.Install(step, pointer, options.EndAfterSeconds);
+                    demo = DemoPlayer.Install(step, pointer, options.EndAfterSeconds);
                 }
             }
 
             startup.Mark(StartupTimeline.SetUp);
-            if (options.MeasureFrames is { } measured) host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds);
+            if (options.MeasureFrames is { } measured)
+            {
+                // A scripted run is measured once its script has played out, however slow the machine.
+                var played = demo;
+                host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds)
+                {
+                    StartsWhen = played == null ? null : () => played.finished,
+                };
+            }
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;
             host.Run(() =>

@@ -50,7 +50,10 @@ public sealed class DemoPlayer : Component
         _ => null,
     };
 
-    public static void Install(DemoStep step, PointerOverride pointer, float? captureAt)
+    /// <summary>Set once the script has played to its end, whether or not it reached its state.</summary>
+    public bool finished;
+
+    public static DemoPlayer Install(DemoStep step, PointerOverride pointer, float? captureAt)
     {
         // Runs on under a full-screen ad, which pauses the scene.
         var go = new GameObject("DemoPlayer") { runsWhilePaused = true };
@@ -59,9 +62,16 @@ public sealed class DemoPlayer : Component
         demo.step = step;
         demo.pointer = pointer;
         demo.captureAt = captureAt;
+        return demo;
     }
 
-    protected override void Start() => StartCoroutine(Play());
+    protected override void Start() => StartCoroutine(PlayToEnd());
+
+    IEnumerator PlayToEnd()
+    {
+        yield return Play();
+        finished = true;
+    }
 
     IEnumerator Play()
     {

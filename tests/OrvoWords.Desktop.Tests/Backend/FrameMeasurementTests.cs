@@ -62,4 +62,24 @@ public sealed class FrameMeasurementTests
         Assert.True(m.EndFrame(1f, 1f));
         Assert.Equal(0, m.AllocatedBytes);
     }
+
+    [Fact]
+    public void A_gate_that_opens_late_holds_the_count_until_it_has_settled()
+    {
+        var clock = new ManualRealClock();
+        bool open = false;
+        var m = new FrameMeasurement(1, 1f, clock) { StartsWhen = () => open, SettleSeconds = 2f };
+        clock.Advance(5); // long past the plain warm-up
+        _ = new byte[500];
+        Assert.False(m.EndFrame(1f, 1f));
+        open = true;
+        Assert.False(m.EndFrame(1f, 1f)); // opens now: 2 s of settling begin
+        clock.Advance(1.5);
+        _ = new byte[500];
+        Assert.False(m.EndFrame(1f, 1f));
+        clock.Advance(0.5);
+        Assert.False(m.EndFrame(1f, 1f)); // settled: the next frame is the first counted
+        Assert.True(m.EndFrame(1f, 1f));
+        Assert.Equal(0, m.AllocatedBytes);
+    }
 }
