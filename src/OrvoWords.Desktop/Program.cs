@@ -106,6 +106,7 @@ public static class Program
         {
             FpsReadout.WorkMilliseconds = () => host.Window.Pacer.LastWorkMs;
             DemoPlayer? demo = null;
+            OpenAtStart? opening = null;
             if (options.Showcase)
             {
                 SceneManager.Register(new SceneDefinition(0, ShowcaseScene.Name, ShowcaseScene.Build));
@@ -116,7 +117,7 @@ public static class Program
                 // Bars beside a wide window take the night of the game's background, not black.
                 host.Renderer.LetterboxColor = Layout.Theme.Letterbox;
                 GameComposition.Start(host.Runtime);
-                if (options.OpenAt != null) OpenAtStart.Install(options.OpenAt);
+                if (options.OpenAt != null) opening = OpenAtStart.Install(options.OpenAt);
                 if (options.Dev != null) OrvoGame.DevelopmentOnly.Install(options.Dev);
                 if (options.Demo is { } step)
                 {
@@ -129,12 +130,9 @@ public static class Program
             startup.Mark(StartupTimeline.SetUp);
             if (options.MeasureFrames is { } measured)
             {
-                // A scripted run is measured once its script has played out, however slow the machine.
-                var played = demo;
-                host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds)
-                {
-                    StartsWhen = played == null ? null : () => played.finished,
-                };
+                // Counted once the run has come to rest, however slow the machine.
+                var settled = new SettledGate(opening, demo);
+                host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds) { StartsWhen = settled.IsSettled };
             }
             var endAfter = options.EndAfterSeconds;
             bool screenshotFailed = false;

@@ -14,11 +14,13 @@ public sealed class OpenAtStart : Component
     bool wheelOpened;
     int mapFrames = -1;
 
-    public static void Install(StartPlace place)
+    public static OpenAtStart Install(StartPlace place)
     {
         var go = new GameObject("OpenAtStart");
         GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<OpenAtStart>().place = place;
+        var open = go.AddComponent<OpenAtStart>();
+        open.place = place;
+        return open;
     }
 
     protected override void Update()
