@@ -14,17 +14,20 @@ public sealed class DesktopOptions
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
         "  --open PLACE          after start-up go to map (map:W on world W's page), leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
         "                        or bonus (stay on Home with the daily bonus open when it is ready),\n" +
-        "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate, howto, quit, wheel,\n" +
-        "                        or settings (the settings over Home; settings:sync also presses the update button)\n" +
+        "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate, howto, quit, wheel (wheel:spin also spins),\n" +
+        "                        or settings (settings:sync also presses the update button),\n" +
+        "                        or wallet (wallet:reward:K, wallet:records, wallet:submit, wallet:submit-card:K)\n" +
         "  --demo STEP           with --open level:W,S,L, play to a state and hold it for the screenshot:\n" +
         "                        trace (three letters held), half (half the answers), hint, extra (an extra\n" +
         "                        word in flight at --quit-after), win (the level-complete dialog)\n" +
         "                        tokens (its next button pressed, the coins flying to the header),\n" +
         "                        break (its next button pressed, the interstitial counting down)\n" +
         "                        or video (its double-coins button pressed, the rewarded video playing);\n" +
-        "                        extra-list (up to three extra words found, the extra-words dialog open)\n" +
+        "                        extra-list (up to three extra words found, the extra-words dialog open),\n" +
+        "                        card (a found word's meaning open), words (the level's words listed),\n" +
+        "                        words-card (a meaning opened from that list)\n" +
         "  --showcase            show the engine showcase instead of the game\n" +
-        "  --measure-alloc FRAMES  after 6 s of warm-up, measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
+        "  --measure-alloc FRAMES  once the game has come to rest (6 s at least), measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
         "  --startup-report      show the first frame, print when each start-up phase ended and exit\n" +
         "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), comma-separated";
 
