@@ -19,6 +19,9 @@ public static class Program
     public const int ExitCannotStart = ExitNoDisplay;
     public const int ExitUsage = 64;
 
+    /// <summary>How much longer than <c>--quit-after</c> a run waits for its place to open and its demo to play out.</summary>
+    const float ArrivalGraceSeconds = 60f;
+
     public const string AlreadyRunningMessage = "Orvo Words is already running with this data folder.";
 
     public static int Main(string[] args)
@@ -140,6 +143,9 @@ public static class Program
             {
                 if (options.StartupReport) return false;
                 if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
+                // On a slow machine the place may still be opening or the script playing: that is what the run is for.
+                bool underway = (opening != null && !opening.IsDestroyed) || demo is { finished: false };
+                if (underway && Time.realtimeSinceStartup < seconds + ArrivalGraceSeconds) return true;
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
