@@ -17,7 +17,7 @@ public sealed class PlayRobot : IDisposable
     /// Pointer steps per world unit of a trace: a quick finger. Each step lands on the same path as the
     /// driver's finer default, so it picks up no letter that one would not, and every move ends on its slot.
     /// </summary>
-    const float TraceStepsPerUnit = 3f;
+    const float TraceStepsPerUnit = 2f;
 
     readonly RobotOptions options;
     readonly TextWriter? progress;
@@ -40,11 +40,14 @@ public sealed class PlayRobot : IDisposable
         this.options = options;
         this.progress = progress;
         ownsData = options.DataDirectory == null;
-        dataDirectory = options.DataDirectory ?? GameHost.NewDataDirectory();
+        dataDirectory = options.DataDirectory ?? RobotDataFolder.New();
         Directory.CreateDirectory(dataDirectory);
     }
 
     public string DataDirectory => dataDirectory;
+
+    /// <summary>Called on each level screen before the first answer is traced: lets a test break the game there and see the robot catch it.</summary>
+    public Action<LevelDriver>? LevelReady { get; set; }
 
     static Profile Profile => GameData.Instance.profileList[0];
 
@@ -119,6 +122,7 @@ public sealed class PlayRobot : IDisposable
 
         bool watch = options.KillSafe && RobotOptions.WatchesVideoOn(at.Stage);
         int reward = CoinReward(at.Stage) * (watch ? 2 : 1);
+        LevelReady?.Invoke(d);
         foreach (var answer in new List<string>(d.UnsolvedAnswers))
         {
             if (d.IsAnyDialogShowing) problems.Add($"a dialog is open before '{answer}' was traced");

@@ -31,7 +31,7 @@ public sealed class RobotOptions
     /// <summary>Seconds per frame while the robot only waits on the game (see <see cref="RobotClock"/>); at most the engine's longest frame.</summary>
     public float WaitStep { get; init; } = DefaultWaitStep;
 
-    public const float DefaultWaitStep = 0.1f;
+    public const float DefaultWaitStep = 0.25f;
 
     /// <summary>Gives up after this many failures in a row on the same level.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 2;
