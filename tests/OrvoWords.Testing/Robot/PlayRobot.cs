@@ -30,7 +30,7 @@ public sealed class PlayRobot : IDisposable
     GameHost? game;
     LevelDriver? driver;
     Navigator? navigator;
-    RobotClock? clock;
+    RobotClock? waits;
     RealTimePacer? pacer;
     LevelPosition expected = LevelPosition.First;
     int expectedCoins;
@@ -137,7 +137,7 @@ public sealed class PlayRobot : IDisposable
         if (options.RealTimeEnds) pacer!.Start();
         Event($"solved {at.Stage}");
 
-        var wait = this.clock!;
+        var wait = waits!;
         if (!wait.Until(() => d.IsDialogShowing(DialogType.Win), 3))
             return Problem(at, clock, "the level-complete dialog did not open");
         Event($"dialog {at.Stage}");
@@ -201,7 +201,7 @@ public sealed class PlayRobot : IDisposable
     void CheckGameFinished()
     {
         if (!LevelProgress.IsGameFinished) Fail(expected, "the frontier left the game but the game does not count as finished");
-        if (!clock!.Until(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, 3))
+        if (!waits!.Until(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, 3))
         {
             Fail(expected, "the world map did not follow the last level");
             return;
@@ -221,7 +221,7 @@ public sealed class PlayRobot : IDisposable
     bool CloseHowToPlay()
     {
         var d = driver!;
-        var wait = clock!;
+        var wait = waits!;
         if (!wait.Until(() => d.IsDialogShowing(DialogType.HowtoPlay), 2))
             return Fail("the how-to-play dialog did not open on the first level");
         if (!wait.Until(() => LevelDriver.FindButton("Ok") != null, 2) || !d.ClickButton("Ok"))
@@ -276,8 +276,8 @@ public sealed class PlayRobot : IDisposable
         game.Renderer.RecordText = false;
         driver = new LevelDriver(game.Host) { StepsPerUnit = TraceStepsPerUnit };
         // A real-time end is watched frame by frame, so a kill from outside can land anywhere in it.
-        clock = new RobotClock(game.Host, options.RealTimeEnds ? Orvo.Engine.Hosting.HeadlessHost.FrameSeconds : options.WaitStep);
-        navigator = new Navigator(game.Host, driver, clock, problems, report);
+        waits = new RobotClock(game.Host, options.RealTimeEnds ? Orvo.Engine.Hosting.HeadlessHost.FrameSeconds : options.WaitStep);
+        navigator = new Navigator(game.Host, driver, waits, problems, report);
         pacer = new RealTimePacer();
         game.Host.Runtime.AddService(pacer);
         if (!game.RunUntilScene(HomeScene.Name)) return false;

@@ -22,16 +22,7 @@ sealed class RobotClock
     public float WaitStep { get; }
 
     /// <summary>Steps wait frames until the condition holds; false when it did not within <paramref name="maxSeconds"/> of game time.</summary>
-    public bool Until(Func<bool> condition, float maxSeconds)
-    {
-        int frames = FramesFor(maxSeconds);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            host.Step(WaitStep);
-        }
-        return condition();
-    }
+    public bool Until(Func<bool> condition, float maxSeconds) => host.StepUntil(condition, FramesFor(maxSeconds), WaitStep);
 
     /// <summary>Lets at least <paramref name="seconds"/> of game time pass in wait frames.</summary>
     public void For(float seconds) => host.StepFrames(FramesFor(seconds), WaitStep);
