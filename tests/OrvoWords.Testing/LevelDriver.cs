@@ -16,8 +16,8 @@ namespace OrvoWords.Testing;
 /// </summary>
 public sealed class LevelDriver
 {
-    /// <summary>Pointer steps per world unit of a move; a slot catches the pointer within 0.35 units.</summary>
-    const float StepsPerUnit = 12f;
+    /// <summary>Pointer steps per world unit of a move (a frame each); a slot catches the pointer within 0.35 units.</summary>
+    public float StepsPerUnit { get; set; } = 12f;
 
     readonly HeadlessHost host;
 

@@ -8,7 +8,7 @@ namespace OrvoWords.Bench;
 /// </summary>
 static class Program
 {
-    const string Usage = "usage: OrvoWords.Bench play [--levels N] [--restart-every K] [--size WxH] [--data DIR] [--kill-safe] [--real-time-ends]\n" +
+    const string Usage = "usage: OrvoWords.Bench play [--levels N] [--restart-every K] [--size WxH] [--data DIR] [--kill-safe] [--real-time-ends] [--wait-step S]\n" +
         "       OrvoWords.Bench startup|frames [--rounds N] [--frames N] [--screen NAME] [--game PATH] [--bare PATH]";
 
     static int Main(string[] args)

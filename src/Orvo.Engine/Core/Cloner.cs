@@ -12,8 +12,10 @@ namespace Orvo.Engine.Core;
 internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // A delegate, not MethodInfo.Invoke: every template copy shallow-copies each of its components.
+    static readonly Func<object, object> ShallowCopy = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
     {
@@ -62,7 +64,7 @@ internal static class Cloner
         foreach (var c in src.components)
         {
             if (c.destroyQueued) continue;
-            var cc = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            var cc = (Component)ShallowCopy(c);
             cc.ResetForClone();
             cc.gameObject = dst;
             dst.components.Add(cc);
@@ -90,7 +92,7 @@ internal static class Cloner
 
     static object CopyParts(ITreeParts parts, Dictionary<object, object> map)
     {
-        var copy = MemberwiseCloneMethod.Invoke(parts, null)!;
+        var copy = ShallowCopy(parts);
         RemapFields(copy, parts, map);
         return copy;
     }
@@ -126,12 +128,16 @@ internal static class Cloner
         return value;
     }
 
+    /// <summary>
+    /// The fields that may need pointing at copies. Value-type and string fields are left out: the shallow
+    /// copy already holds them and <see cref="MapValue"/> would hand them back unchanged.
+    /// </summary>
     static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly || !f.FieldType.IsValueType) list.Add(f);
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) list.Add(f);
         return list.ToArray();
     });
 }

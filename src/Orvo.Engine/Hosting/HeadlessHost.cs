@@ -62,13 +62,13 @@ public sealed class HeadlessHost : IDisposable
         StepFrames(frames);
     }
 
-    /// <summary>Steps until the condition holds; false when it did not within the frame budget.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    /// <summary>Steps frames of <paramref name="seconds"/> until the condition holds; false when it did not within the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600, float seconds = FrameSeconds)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Step();
+            Step(seconds);
         }
         return condition();
     }

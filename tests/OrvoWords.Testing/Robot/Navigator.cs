@@ -16,19 +16,22 @@ namespace OrvoWords.Testing.Robot;
 /// </summary>
 sealed class Navigator
 {
-    const int SceneFrames = 240;
+    /// <summary>Game seconds a scene change or a settling page may take.</summary>
+    const float SceneSeconds = 4f;
     const int Hops = 8;
 
     readonly HeadlessHost host;
     readonly LevelDriver driver;
+    readonly RobotClock wait;
     readonly List<string> problems;
     readonly RobotReport report;
     int lastWorldSeen = -1;
 
-    public Navigator(HeadlessHost host, LevelDriver driver, List<string> problems, RobotReport report)
+    public Navigator(HeadlessHost host, LevelDriver driver, RobotClock wait, List<string> problems, RobotReport report)
     {
         this.host = host;
         this.driver = driver;
+        this.wait = wait;
         this.problems = problems;
         this.report = report;
     }
@@ -43,7 +46,7 @@ sealed class Navigator
             switch (SceneIndexNow)
             {
                 case SceneIndex.Level:
-                    if (!host.StepUntil(() => driver.Ready || SceneIndexNow != SceneIndex.Level, SceneFrames)) return Problem("the level screen did not become playable");
+                    if (!wait.Until(() => driver.Ready || SceneIndexNow != SceneIndex.Level, SceneSeconds)) return Problem("the level screen did not become playable");
                     if (SceneIndexNow != SceneIndex.Level) continue;
                     var c = driver.Controller;
                     var shown = new LevelPosition(c.world, c.subWorld, c.level);
@@ -63,7 +66,7 @@ sealed class Navigator
                     break;
                 default:
                     var from = SceneIndexNow;
-                    if (!host.StepUntil(() => SceneIndexNow != from, SceneFrames)) return Problem($"stuck on scene {from}");
+                    if (!wait.Until(() => SceneIndexNow != from, SceneSeconds)) return Problem($"stuck on scene {from}");
                     host.StepFrames(2);
                     break;
             }
@@ -86,7 +89,7 @@ sealed class Navigator
         var map = Find<WorldController>();
         if (map == null) return Problem("no world map controller");
         var snap = map.snapScroll;
-        if (!host.StepUntil(() => !snap.IsMoving, SceneFrames)) return Problem("the world map's pages never came to rest");
+        if (!wait.Until(() => !snap.IsMoving, SceneSeconds)) return Problem("the world map's pages never came to rest");
         if (snap.index != target.World) Problems($"the world map opened on page {snap.index}, not the frontier world {target.World}");
 
         // A new frontier world: look back at the finished world's page once, then swipe on to the new one.
@@ -135,7 +138,7 @@ sealed class Navigator
         var old = Pan.instance;
         host.Click(at);
         report.LevelButtonTaps++;
-        if (!host.StepUntil(() => SceneIndexNow == SceneIndex.Level && driver.Ready && Pan.instance != old, SceneFrames))
+        if (!wait.Until(() => SceneIndexNow == SceneIndex.Level && driver.Ready && Pan.instance != old, SceneSeconds))
             return Problem($"tapping level {target.Level + 1} did not open a playable level screen");
         host.Step();
         return true;
@@ -153,7 +156,7 @@ sealed class Navigator
         for (int s = 1; s <= 4; s++) host.PointerMove(Vector2.Lerp(from, to, s / 4f));
         host.PointerUp();
         report.PageSwipes++;
-        return host.StepUntil(() => !snap.IsMoving, SceneFrames);
+        return wait.Until(() => !snap.IsMoving, SceneSeconds);
     }
 
     /// <summary>Whether a game-screen point lies within a UI rectangle as drawn (and on the screen).</summary>
@@ -169,14 +172,14 @@ sealed class Navigator
 
     bool Click(string buttonName, string what)
     {
-        if (!host.StepUntil(() => LevelDriver.FindButton(buttonName) != null, SceneFrames)) return Problem($"{what} is not on screen");
+        if (!wait.Until(() => LevelDriver.FindButton(buttonName) != null, SceneSeconds)) return Problem($"{what} is not on screen");
         driver.ClickButton(buttonName);
         return true;
     }
 
     bool WaitForScene(int index, string what)
     {
-        if (!host.StepUntil(() => SceneIndexNow == index, SceneFrames)) return Problem($"{what} did not open");
+        if (!wait.Until(() => SceneIndexNow == index, SceneSeconds)) return Problem($"{what} did not open");
         host.StepFrames(2);
         return true;
     }

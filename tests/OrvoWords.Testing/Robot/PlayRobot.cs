@@ -13,7 +13,11 @@ namespace OrvoWords.Testing.Robot;
 /// </summary>
 public sealed class PlayRobot : IDisposable
 {
-    const float Fps = 60f;
+    /// <summary>
+    /// Pointer steps per world unit of a trace: a quick finger. Each step lands on the same path as the
+    /// driver's finer default, so it picks up no letter that one would not, and every move ends on its slot.
+    /// </summary>
+    const float TraceStepsPerUnit = 2f;
 
     readonly RobotOptions options;
     readonly TextWriter? progress;
@@ -26,6 +30,7 @@ public sealed class PlayRobot : IDisposable
     GameHost? game;
     LevelDriver? driver;
     Navigator? navigator;
+    RobotClock? waits;
     RealTimePacer? pacer;
     LevelPosition expected = LevelPosition.First;
     int expectedCoins;
@@ -35,11 +40,14 @@ public sealed class PlayRobot : IDisposable
         this.options = options;
         this.progress = progress;
         ownsData = options.DataDirectory == null;
-        dataDirectory = options.DataDirectory ?? GameHost.NewDataDirectory();
+        dataDirectory = options.DataDirectory ?? RobotDataFolder.New();
         Directory.CreateDirectory(dataDirectory);
     }
 
     public string DataDirectory => dataDirectory;
+
+    /// <summary>Called on each level screen before the first answer is traced: lets a test break the game there and see the robot catch it.</summary>
+    public Action<LevelDriver>? LevelReady { get; set; }
 
     static Profile Profile => GameData.Instance.profileList[0];
 
@@ -114,6 +122,7 @@ public sealed class PlayRobot : IDisposable
 
         bool watch = options.KillSafe && RobotOptions.WatchesVideoOn(at.Stage);
         int reward = CoinReward(at.Stage) * (watch ? 2 : 1);
+        LevelReady?.Invoke(d);
         foreach (var answer in new List<string>(d.UnsolvedAnswers))
         {
             if (d.IsAnyDialogShowing) problems.Add($"a dialog is open before '{answer}' was traced");
@@ -128,14 +137,15 @@ public sealed class PlayRobot : IDisposable
         if (options.RealTimeEnds) pacer!.Start();
         Event($"solved {at.Stage}");
 
-        if (!host.StepUntil(() => d.IsDialogShowing(DialogType.Win), Frames(3)))
+        var wait = waits!;
+        if (!wait.Until(() => d.IsDialogShowing(DialogType.Win), 3))
             return Problem(at, clock, "the level-complete dialog did not open");
         Event($"dialog {at.Stage}");
         // The dialog moves the position when it starts, a frame after it is shown.
         host.StepFrames(2);
         var next = at.Next();
         if (LevelPosition.Unlocked != next) problems.Add($"the dialog unlocked {LevelPosition.Unlocked}, not {next}");
-        if (!host.StepUntil(() => LevelDriver.FindButton("Next") != null, Frames(5)))
+        if (!wait.Until(() => LevelDriver.FindButton("Next") != null, 5))
             return Problem(at, clock, "the level-complete dialog's next button did not appear");
 
         var oldPan = Pan.instance;
@@ -144,7 +154,7 @@ public sealed class PlayRobot : IDisposable
         {
             if (!game!.WaitForRewardedVideo()) return Problem(at, clock, "no rewarded video loaded");
             if (!d.ClickButton("WinAds")) return Problem(at, clock, "the level-complete dialog has no video button");
-            host.StepFrames(Frames(1f));
+            wait.For(1f);
             if (!game.Ads.IsShowingRewarded) return Problem(at, clock, "the level-complete video did not start");
             game.WatchVideoToTheEnd();
             if (!game.Ads.PressClose()) return Problem(at, clock, "the video could not be closed after its reward");
@@ -161,8 +171,8 @@ public sealed class PlayRobot : IDisposable
         }
         bool toMap = at.IsLastOfSubWorld;
         bool arrived = toMap
-            ? host.StepUntil(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, Frames(8))
-            : host.StepUntil(() => d.Ready && Pan.instance != oldPan, Frames(8));
+            ? wait.Until(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, 8)
+            : wait.Until(() => d.Ready && Pan.instance != oldPan, 8);
         if (!arrived) return Problem(at, clock, toMap ? "the world map did not follow the last level of the sub-world" : "the next level did not open");
         host.StepFrames(2);
         pacer?.Stop();
@@ -191,12 +201,12 @@ public sealed class PlayRobot : IDisposable
     void CheckGameFinished()
     {
         if (!LevelProgress.IsGameFinished) Fail(expected, "the frontier left the game but the game does not count as finished");
-        if (!game!.Host.StepUntil(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, Frames(3)))
+        if (!waits!.Until(() => SceneManager.GetActiveScene().buildIndex == SceneIndex.WorldMap, 3))
         {
             Fail(expected, "the world map did not follow the last level");
             return;
         }
-        game.Host.StepFrames(2);
+        game!.Host.StepFrames(2);
         if (Component<WorldController>()?.finishedBanner is { activeInHierarchy: false })
             Fail(expected, "the world map does not say that every level is solved");
     }
@@ -211,14 +221,14 @@ public sealed class PlayRobot : IDisposable
     bool CloseHowToPlay()
     {
         var d = driver!;
-        var host = game!.Host;
-        if (!host.StepUntil(() => d.IsDialogShowing(DialogType.HowtoPlay), Frames(2)))
+        var wait = waits!;
+        if (!wait.Until(() => d.IsDialogShowing(DialogType.HowtoPlay), 2))
             return Fail("the how-to-play dialog did not open on the first level");
-        if (!host.StepUntil(() => LevelDriver.FindButton("Ok") != null, Frames(2)) || !d.ClickButton("Ok"))
+        if (!wait.Until(() => LevelDriver.FindButton("Ok") != null, 2) || !d.ClickButton("Ok"))
             return Fail("the how-to-play dialog has no button to close it");
-        if (!host.StepUntil(() => !d.IsAnyDialogShowing, Frames(2)))
+        if (!wait.Until(() => !d.IsAnyDialogShowing, 2))
             return Fail("the how-to-play dialog did not close");
-        host.StepFrames(30);
+        wait.For(0.5f);
         return true;
     }
 
@@ -264,8 +274,10 @@ public sealed class PlayRobot : IDisposable
         game = new GameHost(dataDirectory, options.Width, options.Height);
         // The robot reads texts through the game's objects, not the drawn records.
         game.Renderer.RecordText = false;
-        driver = new LevelDriver(game.Host);
-        navigator = new Navigator(game.Host, driver, problems, report);
+        driver = new LevelDriver(game.Host) { StepsPerUnit = TraceStepsPerUnit };
+        // A real-time end is watched frame by frame, so a kill from outside can land anywhere in it.
+        waits = new RobotClock(game.Host, options.RealTimeEnds ? Orvo.Engine.Hosting.HeadlessHost.FrameSeconds : options.WaitStep);
+        navigator = new Navigator(game.Host, driver, waits, problems, report);
         pacer = new RealTimePacer();
         game.Host.Runtime.AddService(pacer);
         if (!game.RunUntilScene(HomeScene.Name)) return false;
@@ -320,8 +332,6 @@ public sealed class PlayRobot : IDisposable
         Event($"failure {at}: {text}");
         return false;
     }
-
-    static int Frames(float seconds) => (int)MathF.Ceiling(seconds * Fps);
 
     public void Dispose()
     {

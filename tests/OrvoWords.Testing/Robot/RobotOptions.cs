@@ -28,16 +28,22 @@ public sealed class RobotOptions
     /// <summary>The levels whose reward video a kill-safe run watches (their coins are doubled).</summary>
     public static bool WatchesVideoOn(int stage) => stage % 3 == 1;
 
+    /// <summary>Seconds per frame while the robot only waits on the game (see <see cref="RobotClock"/>); at most the engine's longest frame.</summary>
+    public float WaitStep { get; init; } = DefaultWaitStep;
+
+    public const float DefaultWaitStep = 0.25f;
+
     /// <summary>Gives up after this many failures in a row on the same level.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 2;
 
-    /// <summary>Reads "--levels N", "--restart-every K", "--size WxH", "--data DIR", "--kill-safe", "--real-time-ends"; null and a message on bad input.</summary>
+    /// <summary>Reads "--levels N", "--restart-every K", "--size WxH", "--data DIR", "--kill-safe", "--real-time-ends", "--wait-step S"; null and a message on bad input.</summary>
     public static RobotOptions? Parse(IReadOnlyList<string> args, out string? problem)
     {
         problem = null;
         int levels = AllLevels, restart = 0, width = 540, height = 960;
         string? data = null;
         bool killSafe = false, realTimeEnds = false;
+        float waitStep = DefaultWaitStep;
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -61,6 +67,12 @@ public sealed class RobotOptions
                     data = value;
                     i++;
                     break;
+                case "--wait-step":
+                    if (!float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out waitStep)
+                        || waitStep < Orvo.Engine.Hosting.HeadlessHost.FrameSeconds - 1e-6f || waitStep > Orvo.Engine.Timing.Time.MaxDeltaTime)
+                        return Fail($"--wait-step takes seconds per waiting frame, from {Orvo.Engine.Hosting.HeadlessHost.FrameSeconds:0.####} to {Orvo.Engine.Timing.Time.MaxDeltaTime:0.###}.", out problem);
+                    i++;
+                    break;
                 case "--kill-safe":
                     killSafe = true;
                     break;
@@ -81,6 +93,7 @@ public sealed class RobotOptions
             DataDirectory = data,
             KillSafe = killSafe,
             RealTimeEnds = realTimeEnds,
+            WaitStep = waitStep,
         };
     }
 

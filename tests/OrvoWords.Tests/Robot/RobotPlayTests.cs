@@ -65,7 +65,32 @@ public sealed class RobotPlayTests
     }
 
     [Theory]
+    [InlineData("unwinnable", "cannot be spelled from the wheel")]
+    [InlineData("unpaid", "coins after the level")]
+    public void A_level_that_cannot_be_won_or_does_not_pay_is_a_failure(string fault, string reason)
+    {
+        using var robot = new PlayRobot(new RobotOptions { Levels = 3 })
+        {
+            LevelReady = d =>
+            {
+                if (GameState.stage != 1) return;
+                // An answer no wheel spells, or coins gone before the level pays: what a broken level or ledger looks like.
+                if (fault == "unwinnable") d.Board.lines[^1].answer = "QZQZX";
+                else OrvoGame.GameData.Instance.profileList[0].Coin -= 3;
+            },
+        };
+        var report = robot.Run();
+
+        Assert.False(report.Passed);
+        Assert.Contains(report.Failures, f => f.Position == new LevelPosition(0, 0, 1) && f.Reason.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain(report.Failures, f => f.Position == new LevelPosition(0, 0, 0));
+    }
+
+    [Theory]
     [InlineData("--levels 0")]
+    [InlineData("--wait-step 0.01")]
+    [InlineData("--wait-step 0.5")]
+    [InlineData("--wait-step x")]
     [InlineData("--levels 801")]
     [InlineData("--restart-every x")]
     [InlineData("--size 540")]
@@ -89,6 +114,8 @@ public sealed class RobotPlayTests
         Assert.False(some.KillSafe || some.RealTimeEnds);
         var killed = RobotOptions.Parse(new[] { "--data", "/tmp/d", "--kill-safe", "--real-time-ends" }, out _)!;
         Assert.True(killed.KillSafe && killed.RealTimeEnds);
+        Assert.Equal(RobotOptions.DefaultWaitStep, all.WaitStep);
+        Assert.Equal(0.05f, RobotOptions.Parse(new[] { "--wait-step", "0.05" }, out _)!.WaitStep);
     }
 
     [Theory]
