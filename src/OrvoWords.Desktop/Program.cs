@@ -135,11 +135,14 @@ public static class Program
                 host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds) { StartsWhen = settled.IsSettled };
             }
             var endAfter = options.EndAfterSeconds;
+            // Window tests end a scripted run as soon as it is at rest, however fast or slow the machine.
+            var endWhenSettled = options.QuitWhenSettled ? new SettledGate(opening, demo) : null;
             bool screenshotFailed = false;
             host.Run(() =>
             {
                 if (options.StartupReport) return false;
-                if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
+                bool settled = endWhenSettled?.IsSettled() == true;
+                if (!settled && (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds)) return true;
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });
