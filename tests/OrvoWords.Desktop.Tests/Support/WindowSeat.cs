@@ -10,9 +10,12 @@ namespace OrvoWords.Desktop.Tests.Support;
 /// </summary>
 public sealed class WindowSeat : IDisposable
 {
-    // Each window renders in software: a few at once keep every one near its frame rate (a measured run
-    // must settle, a demo must reach its state in time), and still overlap their start-up and waiting.
-    static readonly SemaphoreSlim Slots = new(Math.Clamp(Environment.ProcessorCount / 3, 2, 6));
+    // Each window renders in software on two threads: a few at once keep every one near its frame rate
+    // (a measured run must settle, a demo must reach its state in time), and still overlap their waiting.
+    static readonly int Slots = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    static readonly object Gate = new();
+    static int free = Slots;
+    static int longWaiting;
 
     static readonly ReaderWriterLockSlim SharedDisplay = new();
 
@@ -30,9 +33,16 @@ public sealed class WindowSeat : IDisposable
     public string? Display => display?.Name;
 
     /// <param name="alone">The run must not share the tests' display with another window (measured, or sending input).</param>
-    public static WindowSeat Take(bool alone)
+    /// <param name="longRun">A long run (a measured one): seated before short ones, so the short ones fill the gaps at the end.</param>
+    public static WindowSeat Take(bool alone, bool longRun = false)
     {
-        Slots.Wait();
+        lock (Gate)
+        {
+            if (longRun) longWaiting++;
+            while (free == 0 || (!longRun && longWaiting > 0)) Monitor.Wait(Gate);
+            if (longRun) longWaiting--;
+            free--;
+        }
         PrivateDisplay? display;
         try
         {
@@ -40,11 +50,11 @@ public sealed class WindowSeat : IDisposable
         }
         catch
         {
-            Slots.Release();
+            GiveBackSlot();
             throw;
         }
         if (display != null) return new WindowSeat(display, alone);
-        Slots.Release();
+        GiveBackSlot();
         if (alone) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
         return new WindowSeat(null, alone);
     }
@@ -85,9 +95,18 @@ public sealed class WindowSeat : IDisposable
         if (display != null)
         {
             display.Dispose();
-            Slots.Release();
+            GiveBackSlot();
         }
         else if (alone) SharedDisplay.ExitWriteLock();
         else SharedDisplay.ExitReadLock();
+    }
+
+    static void GiveBackSlot()
+    {
+        lock (Gate)
+        {
+            free++;
+            Monitor.PulseAll(Gate);
+        }
     }
 }
