@@ -16,6 +16,7 @@ namespace OrvoWords.Tests.Robot;
 /// reads; after every restart the position has not gone back and the coins are exactly the rewards of the
 /// levels passed, doubled where the video was watched. Several directories are played side by side.
 /// </summary>
+[StartsFirst]
 public sealed class CrashConsistencyTests
 {
     // At least 210 kills, spread over as many directories as the machine runs side by side (a child plays on

@@ -85,6 +85,9 @@ public sealed class SideBySideTestFramework : XunitTestFramework
 
     sealed class SideBySideMethodRunner : XunitTestMethodRunner
     {
+        // Beside the run's own threads (one test per core), cases of all such classes take as many more.
+        static readonly SemaphoreSlim AllPlaces = new(Environment.ProcessorCount);
+
         readonly SemaphoreSlim places;
         readonly object[] constructorArguments;
         readonly IMessageSink diagnostics;
@@ -108,18 +111,18 @@ public sealed class SideBySideTestFramework : XunitTestFramework
 
         async Task<RunSummary> RunInPlaceAsync(IXunitTestCase testCase)
         {
-            // The run's own worker threads when it has them (so the cases count against its limit of tests at
-            // once), else a thread each: most cases run synchronously from start to end.
-            var scheduler = SynchronizationContext.Current != null ? TaskScheduler.FromCurrentSynchronizationContext() : TaskScheduler.Default;
             await places.WaitAsync();
+            await AllPlaces.WaitAsync();
             try
             {
                 if (CancellationTokenSource.IsCancellationRequested) return new RunSummary();
+                // A thread each: most cases run synchronously from start to end.
                 return await Task.Factory.StartNew(() => RunOneAsync(testCase), CancellationToken.None,
-                    TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach, scheduler).Unwrap();
+                    TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach, TaskScheduler.Default).Unwrap();
             }
             finally
             {
+                AllPlaces.Release();
                 places.Release();
             }
         }
