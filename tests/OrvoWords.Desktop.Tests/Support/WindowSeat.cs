@@ -15,33 +15,39 @@ public sealed class WindowSeat : IDisposable
     static readonly int Slots = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
     static readonly object Gate = new();
     static int free = Slots;
-    static int longWaiting;
+    static int measuredWaiting;
 
     static readonly ReaderWriterLockSlim SharedDisplay = new();
 
     readonly PrivateDisplay? display;
     readonly bool alone;
+    readonly int weight;
     bool given;
 
-    WindowSeat(PrivateDisplay? display, bool alone)
+    WindowSeat(PrivateDisplay? display, bool alone, int weight)
     {
         this.display = display;
         this.alone = alone;
+        this.weight = weight;
     }
 
     /// <summary>The DISPLAY to run on, or null for the tests' own.</summary>
     public string? Display => display?.Name;
 
     /// <param name="alone">The run must not share the tests' display with another window (measured, or sending input).</param>
-    /// <param name="longRun">A long run (a measured one): seated before short ones, so the short ones fill the gaps at the end.</param>
-    public static WindowSeat Take(bool alone, bool longRun = false)
+    /// <param name="measured">
+    /// A measured run: seated before the others (it is long, so short ones fill the gaps at the end), and
+    /// taking two places, so the few windows beside it leave it the time to settle and measure.
+    /// </param>
+    public static WindowSeat Take(bool alone, bool measured = false)
     {
+        int weight = measured ? Math.Min(2, Slots) : 1;
         lock (Gate)
         {
-            if (longRun) longWaiting++;
-            while (free == 0 || (!longRun && longWaiting > 0)) Monitor.Wait(Gate);
-            if (longRun) longWaiting--;
-            free--;
+            if (measured) measuredWaiting++;
+            while (free < weight || (!measured && measuredWaiting > 0)) Monitor.Wait(Gate);
+            if (measured) measuredWaiting--;
+            free -= weight;
         }
         PrivateDisplay? display;
         try
@@ -50,18 +56,18 @@ public sealed class WindowSeat : IDisposable
         }
         catch
         {
-            GiveBackSlot();
+            GiveBack(weight);
             throw;
         }
-        if (display != null) return new WindowSeat(display, alone);
-        GiveBackSlot();
+        if (display != null) return new WindowSeat(display, alone, weight);
+        GiveBack(weight);
         if (alone) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
-        return new WindowSeat(null, alone);
+        return new WindowSeat(null, alone, 0);
     }
 
     /// <summary>
     /// The child's environment on this seat: its DISPLAY and, for the software renderer, two drawing
-    /// threads (more only add waiting between them when several windows draw at once).
+    /// threads a place (more only add waiting between them when several windows draw at once).
     /// </summary>
     public void Apply(IDictionary<string, string?> environment)
     {
@@ -70,7 +76,8 @@ public sealed class WindowSeat : IDisposable
             environment["DISPLAY"] = display.Name;
             environment["WAYLAND_DISPLAY"] = null;
         }
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) environment["LP_NUM_THREADS"] = "2";
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+            environment["LP_NUM_THREADS"] = (2 * Math.Max(1, weight)).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>As <see cref="Apply(IDictionary{string, string?})"/>, on a child about to start.</summary>
@@ -95,17 +102,17 @@ public sealed class WindowSeat : IDisposable
         if (display != null)
         {
             display.Dispose();
-            GiveBackSlot();
+            GiveBack(weight);
         }
         else if (alone) SharedDisplay.ExitWriteLock();
         else SharedDisplay.ExitReadLock();
     }
 
-    static void GiveBackSlot()
+    static void GiveBack(int places)
     {
         lock (Gate)
         {
-            free++;
+            free += places;
             Monitor.PulseAll(Gate);
         }
     }
