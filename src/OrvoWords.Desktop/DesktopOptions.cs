@@ -7,11 +7,13 @@ namespace OrvoWords.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES] [--startup-report] [--dev SWITCHES]\n" +
+        "Usage: OrvoWords.Desktop [--data-dir DIR] [--window WxH] [--screenshot PATH] [--quit-after SECONDS] [--quit-when-settled] [--open PLACE] [--demo STEP] [--showcase] [--measure-alloc FRAMES] [--startup-report] [--dev SWITCHES]\n" +
         "  --data-dir DIR        where player data is kept (default: $XDG_DATA_HOME/OrvoWords or ~/.local/share/OrvoWords)\n" +
         "  --window WxH          initial window size in pixels (default 540x960)\n" +
         "  --screenshot PATH     write a PNG of the window when the run ends (after --quit-after, default 2 s)\n" +
         "  --quit-after SECONDS  exit after this many seconds of running\n" +
+        "  --quit-when-settled   exit (with the screenshot) once the run has come to rest: the place opened, the demo\n" +
+        "                        played out, the scene steady for a second; --quit-after is then the latest end\n" +
         "  --open PLACE          after start-up go to map (map:W on world W's page), leaderboard, select:W,S or level:W,S,L (worlds, sub-worlds, levels from 0),\n" +
         "                        or bonus (stay on Home with the daily bonus open when it is ready),\n" +
         "                        or a view over Home: shop, shop:buy, notice, dollars, challenge, rate, howto, quit, wheel (wheel:spin also spins),\n" +
@@ -38,6 +40,7 @@ public sealed class DesktopOptions
     public string? DataDirectory { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public float? QuitAfterSeconds { get; private set; }
+    public bool QuitWhenSettled { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
@@ -77,6 +80,9 @@ public sealed class DesktopOptions
                     break;
                 case "--startup-report":
                     o.StartupReport = true;
+                    break;
+                case "--quit-when-settled":
+                    o.QuitWhenSettled = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, ref value, a, out error)) return null;

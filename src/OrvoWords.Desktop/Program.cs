@@ -138,14 +138,20 @@ public static class Program
                 host.Measurement = new FrameMeasurement(measured, DesktopOptions.MeasureWarmUpSeconds) { StartsWhen = settled.IsSettled };
             }
             var endAfter = options.EndAfterSeconds;
+            // Window tests end a scripted run as soon as it is at rest, however fast or slow the machine.
+            var endWhenSettled = options.QuitWhenSettled ? new SettledGate(opening, demo) : null;
             bool screenshotFailed = false;
             host.Run(() =>
             {
                 if (options.StartupReport) return false;
-                if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
-                // On a slow machine the place may still be opening or the script playing: that is what the run is for.
-                bool underway = (opening != null && !opening.IsDestroyed) || demo is { finished: false };
-                if (underway && Time.realtimeSinceStartup < seconds + ArrivalGraceSeconds) return true;
+                bool settled = endWhenSettled?.IsSettled() == true;
+                if (!settled)
+                {
+                    if (endAfter is not { } seconds || Time.realtimeSinceStartup < seconds) return true;
+                    // On a slow machine the place may still be opening or the script playing: that is what the run is for.
+                    bool underway = (opening != null && !opening.IsDestroyed) || demo is { finished: false };
+                    if (endWhenSettled == null && underway && Time.realtimeSinceStartup < seconds + ArrivalGraceSeconds) return true;
+                }
                 if (options.ScreenshotPath != null) screenshotFailed = !host.Window.SaveScreenshot(options.ScreenshotPath);
                 return false;
             });

@@ -106,6 +106,17 @@ public sealed class DesktopOptionsTests
     public void Without_a_demo_none_is_played() => Assert.Null(DesktopOptions.Parse(Split("--open level:0,0,1"), out _)!.Demo);
 
     [Theory]
+    [InlineData("--open level:0,0,1 --demo trace --quit-after 30", false)]
+    [InlineData("--open level:0,0,1 --demo trace --quit-when-settled --quit-after 30", true)]
+    public void Ending_once_settled_is_asked_for_and_keeps_the_latest_end(string line, bool whenSettled)
+    {
+        var o = DesktopOptions.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(whenSettled, o!.QuitWhenSettled);
+        Assert.Equal(30f, o.EndAfterSeconds);
+    }
+
+    [Theory]
     [InlineData("", null)]
     [InlineData("--measure-alloc 300", 300)]
     [InlineData("--open level:0,0,1 --measure-alloc=1", 1)]

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Threading;
 
 namespace OrvoWords.Desktop.Tests.Support;
 
@@ -33,46 +32,19 @@ public static class DesktopExecutable
     /// </summary>
     public static void AsOrganicInstall(ProcessStartInfo psi) => psi.Environment["ORVO_ATTRIBUTION"] = "organic";
 
-    // Where no display of its own can be had, runs on the shared display take turns with measured ones.
-    static readonly ReaderWriterLockSlim SharedDisplay = new();
-
-    // Each window renders in software on several threads: a few at once keep every one at its frame
-    // rate (a measured run must be settled after its warm-up), and still overlap their waiting.
-    static readonly SemaphoreSlim WindowSlots = new(Math.Clamp(Environment.ProcessorCount / 4, 2, 4));
-
     /// <summary>Runs on a thread of its own, so a test can start several runs at once.</summary>
     public static Task<Result> Start(IEnumerable<string> args, bool measured = false, int timeoutSeconds = 90) =>
         Task.Factory.StartNew(() => Run(args, timeoutSeconds: timeoutSeconds, measured: measured), TaskCreationOptions.LongRunning);
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90, bool measured = false)
+    /// <param name="window">False for a run that is refused before any window opens: it takes no window's place.</param>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90, bool measured = false, bool window = true)
     {
-        if (environment != null && environment.ContainsKey("DISPLAY")) return RunOn(args, environment, timeoutSeconds);
-        WindowSlots.Wait();
-        try
-        {
-            using var display = PrivateDisplay.TryStart();
-            if (display != null)
-            {
-                var env = environment != null ? new Dictionary<string, string?>(environment) : new Dictionary<string, string?>();
-                env["DISPLAY"] = display.Name;
-                env["WAYLAND_DISPLAY"] = null;
-                return RunOn(args, env, timeoutSeconds);
-            }
-        }
-        finally
-        {
-            WindowSlots.Release();
-        }
+        if (!window || (environment != null && environment.ContainsKey("DISPLAY"))) return RunOn(args, environment, timeoutSeconds);
         // Another window taking the focus pauses the game, and a paused frame is not a settled one.
-        if (measured) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
-        try
-        {
-            return RunOn(args, environment, timeoutSeconds);
-        }
-        finally
-        {
-            if (measured) SharedDisplay.ExitWriteLock(); else SharedDisplay.ExitReadLock();
-        }
+        using var seat = WindowSeat.Take(alone: measured, measured: measured);
+        var env = environment != null ? new Dictionary<string, string?>(environment) : new Dictionary<string, string?>();
+        seat.Apply(env);
+        return RunOn(args, env, timeoutSeconds);
     }
 
     static Result RunOn(IEnumerable<string> args, IDictionary<string, string?>? environment, int timeoutSeconds)

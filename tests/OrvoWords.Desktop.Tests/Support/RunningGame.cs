@@ -4,11 +4,15 @@ using System.Threading;
 
 namespace OrvoWords.Desktop.Tests.Support;
 
-/// <summary>The game's window in a child process that a test talks to while it runs, reading its log.</summary>
+/// <summary>
+/// The game's window in a child process that a test talks to while it runs, reading its log; on a display
+/// of its own where one can be started (<see cref="Display"/>, where the test sends its input).
+/// </summary>
 public sealed partial class RunningGame : IDisposable
 {
     readonly Process process;
     readonly string log;
+    readonly WindowSeat seat;
 
     public RunningGame(string dataDirectory, params string[] args) : this(dataDirectory, null, args) { }
 
@@ -24,12 +28,26 @@ public sealed partial class RunningGame : IDisposable
         DesktopExecutable.AsOrganicInstall(psi);
         if (environment != null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
-        process = Process.Start(psi)!;
+        // The test sends input as a device would: no other window may share its display.
+        seat = WindowSeat.Take(alone: true);
+        seat.Apply(psi);
+        try
+        {
+            process = Process.Start(psi)!;
+        }
+        catch
+        {
+            seat.Dispose();
+            throw;
+        }
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    /// <summary>The DISPLAY the window is on, or null for the tests' own.</summary>
+    public string? Display => seat.Display;
 
     public string Log => File.Exists(log) ? ReadShared(log) : "";
 
@@ -76,6 +94,7 @@ public sealed partial class RunningGame : IDisposable
         }
         process.WaitForExit();
         process.Dispose();
+        seat.Dispose();
     }
 
     static string ReadShared(string path)

@@ -15,13 +15,13 @@ public sealed class XTestDevice : IDisposable
 
     XTestDevice(IntPtr display) => this.display = display;
 
-    /// <summary>A connection to the display of the tests, or null (with the reason) where there is none.</summary>
-    public static XTestDevice? TryOpen(out string why)
+    /// <summary>A connection to the display (the tests' own when null), or null (with the reason) where there is none.</summary>
+    public static XTestDevice? TryOpen(string? displayName, out string why)
     {
         why = "";
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = XOpenDisplay(displayName);
             if (d == IntPtr.Zero)
             {
                 why = "the display cannot be opened";
@@ -52,7 +52,7 @@ public sealed class XTestDevice : IDisposable
         display = IntPtr.Zero;
     }
 
-    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
     [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
     [DllImport("libX11.so.6")] static extern int XSync(IntPtr display, int discard);
     [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(IntPtr display, UIntPtr keysym);

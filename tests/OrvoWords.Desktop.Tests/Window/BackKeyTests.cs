@@ -4,7 +4,6 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>One press of Escape in the real window, sent as a keyboard sends it: one reaction.</summary>
-[Collection(SharedDisplayCollection.Name)]
 public sealed class BackKeyTests
 {
     const string QuitDialog = "Back key: the quit dialog opens.";
@@ -15,10 +14,10 @@ public sealed class BackKeyTests
     public void Escape_on_a_puzzle_dialog_closes_it_and_opens_no_quit_dialog(string demo, string reached, string dialog)
     {
         using var scratch = new ScratchDirectory();
-        using var device = Device();
         // No ad fills, so nothing covers the scene after the dialog closes: a second reaction would show.
         var noAds = new Dictionary<string, string> { ["ORVO_ADS_FILL"] = "false" };
         using var game = new RunningGame(scratch.File("data"), noAds, "--window", "540x960", "--open", "level:0,0,1", "--demo", demo);
+        using var device = Device(game);
         var (wx, wy) = game.WindowPosition();
         int from = game.WaitForLog($"Demo: '{reached}' reached", 30);
         Assert.True(from > 0, game.Log);
@@ -36,8 +35,8 @@ public sealed class BackKeyTests
     public void Escape_with_nothing_open_opens_the_quit_dialog_once()
     {
         using var scratch = new ScratchDirectory();
-        using var device = Device();
         using var game = new RunningGame(scratch.File("data"), "--window", "540x960");
+        using var device = Device(game);
         var (wx, wy) = game.WindowPosition();
         int from = game.WaitForLog("Scene 'Home' is up.");
         Assert.True(from > 0, game.Log);
@@ -61,9 +60,9 @@ public sealed class BackKeyTests
         device.Flush();
     }
 
-    static XTestDevice Device()
+    static XTestDevice Device(RunningGame game)
     {
-        var device = XTestDevice.TryOpen(out var why);
+        var device = XTestDevice.TryOpen(game.Display, out var why);
         Assert.True(device != null, "No test input device: " + why);
         return device!;
     }

@@ -12,18 +12,23 @@ public sealed class DemoRunTests : IClassFixture<DemoRunTests.Runs>
 
     public DemoRunTests(Runs runs) => this.runs = runs;
 
-    /// <summary>Step, the name its log line gives, seconds before the screenshot (with room for windows drawing side by side).</summary>
-    static readonly (string Step, string Name, string Seconds)[] Steps =
+    /// <summary>Step and the name its log line gives.</summary>
+    static readonly (string Step, string Name)[] Steps =
     {
-        ("trace", "Trace", "7"), ("half", "Half", "7"), ("hint", "Hint", "7"), ("win", "Win", "10"),
-        ("tokens", "Tokens", "12"), ("break", "Break", "12"), ("video", "Video", "13"),
-        ("card", "Card", "9"), ("words", "Words", "12"), ("words-card", "WordsCard", "13"),
+        ("trace", "Trace"), ("half", "Half"), ("hint", "Hint"), ("win", "Win"), ("tokens", "Tokens"), ("break", "Break"),
+        ("video", "Video"), ("card", "Card"), ("words", "Words"), ("words-card", "WordsCard"),
     };
+
+    /// <summary>
+    /// A run ends with its screenshot once it has come to rest (the step played out, the scene steady);
+    /// this is only the latest end, with room for a slow machine drawing several windows at once.
+    /// </summary>
+    const string LatestEndSeconds = "40";
 
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        foreach (var (step, name, _) in Steps) data.Add(step, name);
+        foreach (var (step, name) in Steps) data.Add(step, name);
         return data;
     }
 
@@ -35,10 +40,14 @@ public sealed class DemoRunTests : IClassFixture<DemoRunTests.Runs>
         public Runs()
         {
             if (!Conditions.HasDisplay) return;
-            foreach (var (step, _, seconds) in Steps)
+            foreach (var (step, _) in Steps)
             {
                 var data = Path.Combine(scratch.Path, step, "data");
-                started[step] = DesktopExecutable.Start(new[] { "--data-dir", data, "--open", "level:0,0,1", "--demo", step, "--screenshot", Screenshot(step), "--quit-after", seconds });
+                started[step] = DesktopExecutable.Start(new[]
+                {
+                    "--data-dir", data, "--open", "level:0,0,1", "--demo", step, "--screenshot", Screenshot(step),
+                    "--quit-when-settled", "--quit-after", LatestEndSeconds,
+                });
             }
         }
 

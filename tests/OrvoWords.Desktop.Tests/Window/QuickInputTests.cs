@@ -10,7 +10,6 @@ namespace OrvoWords.Desktop.Tests.Window;
 /// Mouse and key events sent to the display server as a device sends them, without waiting between
 /// them, to the real window: every press counts, and one back-key press gets one reaction.
 /// </summary>
-[Collection(SharedDisplayCollection.Name)]
 public sealed class QuickInputTests
 {
     /// <summary>Lets a few frames pass, so events meant for different frames are not read in one.</summary>
@@ -21,8 +20,8 @@ public sealed class QuickInputTests
     {
         var play = HeadlessCentre("Home", static () => GameObject.Find(OrvoWords.Desktop.Scenes.HomeScene.PlayButtonName)!.GetComponent<RectTransform>()!);
         using var scratch = new ScratchDirectory();
-        using var device = Device();
         using var game = new RunningGame(scratch.File("data"), "--window", "540x960");
+        using var device = Device(game);
         var (wx, wy) = game.WindowPosition();
         int from = game.WaitForLog("Scene 'Home' is up.");
         Assert.True(from > 0, game.Log);
@@ -42,8 +41,8 @@ public sealed class QuickInputTests
     public void A_flick_whose_movement_starts_with_the_press_turns_the_map_page_every_time()
     {
         using var scratch = new ScratchDirectory();
-        using var device = Device();
         using var game = new RunningGame(scratch.File("data"), "--window", "540x960", "--open", "map");
+        using var device = Device(game);
         var (wx, wy) = game.WindowPosition();
         int from = game.WaitForLog("Scene 'WorldMap' is up.");
         Assert.True(from > 0, game.Log);
@@ -72,9 +71,9 @@ public sealed class QuickInputTests
         }
     }
 
-    static XTestDevice Device()
+    static XTestDevice Device(RunningGame game)
     {
-        var device = XTestDevice.TryOpen(out var why);
+        var device = XTestDevice.TryOpen(game.Display, out var why);
         Assert.True(device != null, "No test input device: " + why);
         return device!;
     }

@@ -6,7 +6,6 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>Two games on one data folder would interleave their saves: the second one must leave at once.</summary>
-[Collection(SharedDisplayCollection.Name)]
 public sealed class SecondInstanceTests
 {
     [LinuxTheory]
@@ -24,7 +23,8 @@ public sealed class SecondInstanceTests
         var before = Snapshot(scratch.Path);
         var env = withDisplay ? null : new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-        var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, env, timeoutSeconds: 60);
+        // Refused before any window opens, so it waits for no window's place.
+        var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, env, timeoutSeconds: 60, window: false);
 
         Assert.False(second.TimedOut);
         Assert.Equal(Program.ExitAlreadyRunning, second.ExitCode);
@@ -43,6 +43,8 @@ public sealed class SecondInstanceTests
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetDirectoryName(dll)! };
         foreach (var a in new[] { dll, "--data-dir", scratch.Path, "--quit-after", "6" }) psi.ArgumentList.Add(a);
+        using var seat = WindowSeat.Take(alone: false);
+        seat.Apply(psi);
         using var first = Process.Start(psi)!;
         var firstOut = first.StandardOutput.ReadToEndAsync();
         var firstErr = first.StandardError.ReadToEndAsync();
@@ -55,7 +57,7 @@ public sealed class SecondInstanceTests
             Assert.True(File.Exists(profile), "the first instance did not start");
 
             // On the first one's display, at once: a run waiting for a display of its own could find the first gone.
-            var sameDisplay = new Dictionary<string, string?> { ["DISPLAY"] = Environment.GetEnvironmentVariable("DISPLAY") };
+            var sameDisplay = new Dictionary<string, string?> { ["DISPLAY"] = seat.DisplayOrShared };
             var second = DesktopExecutable.Run(new[] { "--data-dir", scratch.Path, "--quit-after", "1" }, sameDisplay, timeoutSeconds: 60);
 
             Assert.Equal(Program.ExitAlreadyRunning, second.ExitCode);

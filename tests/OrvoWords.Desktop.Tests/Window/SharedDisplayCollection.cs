@@ -1,8 +1,8 @@
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>
-/// Window tests that send real input to the test process's own display run one after another, so no
-/// other window there takes their focus; the rest run on displays of their own, beside them.
+/// For a window test that must have the test process's own display to itself: its tests run one after
+/// another. Window tests take a <see cref="Support.WindowSeat"/> instead, a display of their own beside the others.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class SharedDisplayCollection

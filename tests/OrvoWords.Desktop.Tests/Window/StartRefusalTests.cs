@@ -24,7 +24,8 @@ public sealed class StartRefusalTests
         File.WriteAllText(file, "keep me");
         var dataDir = below.Length == 0 ? file : Path.Combine(file, below);
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", dataDir, "--quit-after", "1" }, timeoutSeconds: 60);
+        // Refused before any window opens, so it waits for no window's place.
+        var run = DesktopExecutable.Run(new[] { "--data-dir", dataDir, "--quit-after", "1" }, timeoutSeconds: 60, window: false);
 
         AssertOneLineRefusal(run, "Orvo Words cannot use the data folder");
         Assert.Contains("is a file, not a folder", run.StandardError);

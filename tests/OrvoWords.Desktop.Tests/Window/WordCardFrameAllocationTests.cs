@@ -4,7 +4,6 @@ using OrvoWords.Desktop.Tests.Support;
 namespace OrvoWords.Desktop.Tests.Window;
 
 /// <summary>The word card open over the board in the real window: once it is up, a frame allocates nothing.</summary>
-[Collection(SharedDisplayCollection.Name)]
 public sealed class WordCardFrameAllocationTests
 {
     const int Frames = 300;

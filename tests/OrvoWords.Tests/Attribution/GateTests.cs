@@ -5,6 +5,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Attribution;
 
 /// <summary>The cash-feature gate: the stored network, the stored remote switch and this run's attribution answer.</summary>
+[CasesSideBySide]
 public sealed class GateTests
 {
     const string NoAnswer = "";

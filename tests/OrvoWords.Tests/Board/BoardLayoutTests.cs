@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace OrvoWords.Tests.Board;
 
+[CasesSideBySide]
 public sealed class BoardLayoutTests
 {
     const float Tolerance = 0.01f;

@@ -10,6 +10,7 @@ namespace OrvoWords.Tests.Definitions;
 /// The word card as a player reaches it: a tap on a solved row, the level-complete dialog's Words
 /// list, the keys on a solved level; what it shows for answers, extra words and words without an entry.
 /// </summary>
+[CasesSideBySide]
 public sealed class WordCardTests
 {
     // Answers OUR, HOUR, OURS, RUSH, HOURS: some with an entry, some without.

@@ -6,6 +6,7 @@ using OrvoWords.Tests.Level;
 namespace OrvoWords.Tests.DollarViews;
 
 /// <summary>The dollar offer: what it reports to its caller, once, for each way it closes.</summary>
+[CasesSideBySide]
 public sealed class DollarViewTests
 {
     sealed class OfferRig : IDisposable

@@ -4,6 +4,7 @@ using OrvoWords.Desktop.Scenes;
 namespace OrvoWords.Tests.DollarViews;
 
 /// <summary>Every link the game opens shows its address when the computer has no way to open it.</summary>
+[CasesSideBySide]
 public sealed class LinkToastTests
 {
     public static IEnumerable<object[]> Links() => new[]

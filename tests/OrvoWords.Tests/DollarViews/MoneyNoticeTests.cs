@@ -5,6 +5,7 @@ using OrvoWords.Desktop.Scenes;
 namespace OrvoWords.Tests.DollarViews;
 
 /// <summary>The money notice Home pushes while the gate is open, and its two ways out.</summary>
+[CasesSideBySide]
 public sealed class MoneyNoticeTests
 {
     static GameHost Home(string dir, string? network)

@@ -5,6 +5,7 @@ using OrvoWords.Tests.Level;
 namespace OrvoWords.Tests.Extra;
 
 /// <summary>The extra-words dialog on the real level screen: what was found here, what a full bar pays, how far the player is.</summary>
+[CasesSideBySide]
 public sealed class ExtraWordListTests : IDisposable
 {
     readonly LevelStage stage = LevelStage.AtFrontier(0, 2, 5);

@@ -8,6 +8,7 @@ namespace OrvoWords.Tests.Game;
 /// Every file the game writes, damaged every way, with and without its previous generation beside it:
 /// the next start recovers what it can, tells the player once, and overwrites nothing it could not read.
 /// </summary>
+[CasesSideBySide(groups: 6)]
 public sealed class DamagedFileTests : IDisposable
 {
     // What the played game holds before the damage (the backups hold it too).

@@ -8,6 +8,7 @@ using OrvoWords.Tests.Level;
 namespace OrvoWords.Tests.Game;
 
 /// <summary>A disk that is full or read-only never stops the game: start-up says why, play goes on in memory.</summary>
+[CasesSideBySide]
 public sealed class StorageFaultTests : IDisposable
 {
     readonly FaultInjectingStorageFiles disk = new();

@@ -10,6 +10,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Game;
 
 /// <summary>The parts of Utility that work on the running game: scene tree, masks, the loading lock, toasts, links.</summary>
+[CasesSideBySide]
 public sealed class UtilityPlatformTests
 {
     static GameHost Home()

@@ -5,6 +5,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>The end of a level: the level-complete dialog, the coin reward with and without the video, and where the game goes next.</summary>
+[CasesSideBySide]
 public sealed class LevelCompleteTests
 {
     static float CoinReward(int stage) => GameData.Instance.stageDataList[stage].coinReward;

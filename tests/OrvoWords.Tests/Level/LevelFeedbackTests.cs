@@ -5,6 +5,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>What a traced word tells the player besides colour: a wrong word shakes with its tone, a word found before flashes its row.</summary>
+[CasesSideBySide]
 public sealed class LevelFeedbackTests
 {
     static string NonWord(LevelDriver d)

@@ -4,6 +4,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>Hints, and the frontier level's reveals kept across a visit (and a restart) but never for a replayed level.</summary>
+[CasesSideBySide]
 public sealed class LevelHintAndProgressTests
 {
     [Fact]

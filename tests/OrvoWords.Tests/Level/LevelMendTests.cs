@@ -4,6 +4,7 @@ using OrvoWords.Desktop.Scenes.Parts;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>The claim paying its hint coins, damaged letter orders, and a level that cannot be played.</summary>
+[CasesSideBySide]
 public sealed class LevelMendTests
 {
     [Fact]

@@ -9,6 +9,7 @@ namespace OrvoWords.Tests.Level;
 /// A finished level is one durable step: from the last answer on, however the level screen is left
 /// (the dialog, back, quit, a kill), the next start finds the position moved and the coins paid once.
 /// </summary>
+[CasesSideBySide]
 public sealed class LevelRewardDurabilityTests : IDisposable
 {
     public enum Moment { Praise, Dialog, Video }

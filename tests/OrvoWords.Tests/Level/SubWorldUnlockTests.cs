@@ -4,6 +4,7 @@ using Orvo.Engine.UI;
 namespace OrvoWords.Tests.Level;
 
 /// <summary>The last level of a sub-world, solved at the frontier, celebrates the sub-world it opens.</summary>
+[CasesSideBySide]
 public sealed class SubWorldUnlockTests
 {
     [Theory]

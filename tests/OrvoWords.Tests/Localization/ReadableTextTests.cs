@@ -6,6 +6,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Localization;
 
 /// <summary>The dialogs with the longest texts, in every language: nothing shrunk below the readable size, cut or split.</summary>
+[CasesSideBySide]
 public class ReadableTextTests
 {
     const int readableMinimum = 24;

@@ -4,6 +4,7 @@ using OrvoWords.Tests.Select;
 
 namespace OrvoWords.Tests.Look;
 
+[CasesSideBySide]
 public sealed class ThemedScreensTests
 {
     [Theory]

@@ -9,6 +9,7 @@ using OrvoWords.Tests.Select;
 
 namespace OrvoWords.Tests.Look;
 
+[CasesSideBySide]
 public sealed class WideWindowTests
 {
     [Theory]

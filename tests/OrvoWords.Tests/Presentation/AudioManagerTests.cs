@@ -7,6 +7,7 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Presentation;
 
+[CasesSideBySide]
 public sealed class AudioManagerTests
 {
     static GameHost Boot(string? dir = null)

@@ -4,6 +4,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Purchases;
 
 /// <summary>Buying hint coins through the shop on the desktop's test store.</summary>
+[CasesSideBySide]
 public sealed class PurchaseTests
 {
     [Fact]

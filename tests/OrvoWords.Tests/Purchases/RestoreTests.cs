@@ -3,6 +3,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Purchases;
 
 /// <summary>Transactions the store delivers again (restores, pending ones) are credited exactly once across starts.</summary>
+[CasesSideBySide]
 public sealed class RestoreTests
 {
     // A product bought once (consumable flag 0) beside the table's kind of pack.

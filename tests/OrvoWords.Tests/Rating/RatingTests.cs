@@ -7,6 +7,7 @@ using OrvoWords.Desktop.Scenes;
 namespace OrvoWords.Tests.Rating;
 
 /// <summary>When the rating popup asks, and what each answer does.</summary>
+[CasesSideBySide]
 public sealed class RatingTests
 {
     const string Store = "https://store.example/orvo-words";

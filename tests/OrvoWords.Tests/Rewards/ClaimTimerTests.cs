@@ -3,6 +3,7 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Rewards;
 
+[CasesSideBySide]
 public sealed class ClaimTimerTests
 {
     const int Hour = 3600;

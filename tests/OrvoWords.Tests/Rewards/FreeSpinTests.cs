@@ -4,6 +4,7 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Rewards;
 
+[CasesSideBySide]
 public sealed class FreeSpinTests
 {
     static readonly TimeSpan Hour = TimeSpan.FromHours(1);

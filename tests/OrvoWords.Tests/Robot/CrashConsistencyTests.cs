@@ -16,11 +16,14 @@ namespace OrvoWords.Tests.Robot;
 /// reads; after every restart the position has not gone back and the coins are exactly the rewards of the
 /// levels passed, doubled where the video was watched. Several directories are played side by side.
 /// </summary>
+[StartsFirst]
 public sealed class CrashConsistencyTests
 {
-    // The same 210 kills over more directories: a lane mostly waits on its child, so more lanes end sooner.
-    const int Lanes = 10;
-    const int KillsPerLane = 21;
+    // At least 210 kills, spread over as many directories as the machine runs side by side (a child plays on
+    // about one core, and waits in the level's real-time end): more lanes end sooner, the kills stay the same.
+    const int Kills = 210;
+    static readonly int Lanes = Math.Clamp(Environment.ProcessorCount + 5, 10, 20);
+    static readonly int KillsPerLane = (Kills + Lanes - 1) / Lanes;
     const double EndOfLevelShare = 0.3;
     static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(40);
 
@@ -37,7 +40,10 @@ public sealed class CrashConsistencyTests
         var clock = Stopwatch.StartNew();
         var lanes = new Lane[Lanes];
         for (int i = 0; i < Lanes; i++) lanes[i] = new Lane(bench, rewards, new Random(seed + i));
-        Parallel.ForEach(lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane => lane.Run(KillsPerLane));
+        // A thread each: the lanes block on their children, and the shared pool would add threads for them slowly.
+        var threads = lanes.Select(lane => new Thread(() => lane.RunOrRecord(KillsPerLane)) { IsBackground = true }).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
 
         var failures = lanes.SelectMany(l => l.Failures).ToList();
         int kills = lanes.Sum(l => l.Kills), restarts = lanes.Sum(l => l.Restarts), checks = lanes.Sum(l => l.Checks);
@@ -99,6 +105,19 @@ public sealed class CrashConsistencyTests
 
         /// <summary>The furthest unlocked stage seen so far (levels passed).</summary>
         public int Frontier { get; private set; }
+
+        /// <summary>As <see cref="Run"/>, with what it throws kept as a failure (it runs on a thread of its own).</summary>
+        public void RunOrRecord(int kills)
+        {
+            try
+            {
+                Run(kills);
+            }
+            catch (Exception e)
+            {
+                Failures.Add("the lane stopped: " + e);
+            }
+        }
 
         public void Run(int kills)
         {

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace OrvoWords.Tests.Robot;
 
 /// <summary>The playing robot end to end: a fresh install played level by level through the menus, with relaunches.</summary>
+[CasesSideBySide]
 public sealed class RobotPlayTests
 {
     readonly ITestOutputHelper output;

@@ -4,6 +4,7 @@ using OrvoGame;
 namespace OrvoWords.Tests.Select;
 
 /// <summary>The header's buttons on the world map and the level select open the shop, as on the level screen.</summary>
+[CasesSideBySide]
 public sealed class HeaderShopTests
 {
     [Theory]

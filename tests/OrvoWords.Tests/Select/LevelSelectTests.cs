@@ -5,6 +5,7 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Select;
 
+[CasesSideBySide]
 public sealed class LevelSelectTests
 {
     static MenuGame OpenFrontier(int world, int subWorld, int level, bool gate = false)

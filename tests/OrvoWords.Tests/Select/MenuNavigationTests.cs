@@ -5,6 +5,7 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Select;
 
+[CasesSideBySide]
 public sealed class MenuNavigationTests
 {
     const string BackButton = "Btn_back";

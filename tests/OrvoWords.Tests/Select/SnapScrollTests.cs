@@ -3,6 +3,7 @@ using Orvo.Engine.UI;
 
 namespace OrvoWords.Tests.Select;
 
+[CasesSideBySide]
 public sealed class SnapScrollTests
 {
     [Theory]

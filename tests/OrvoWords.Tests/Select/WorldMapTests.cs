@@ -3,6 +3,7 @@ using OrvoWords.Desktop.Scenes;
 
 namespace OrvoWords.Tests.Select;
 
+[CasesSideBySide]
 public sealed class WorldMapTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Services;
 
+[CasesSideBySide]
 public sealed class AdsManagerTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Services;
 
+[CasesSideBySide]
 public sealed class RemoteDataTests
 {
     static readonly string[] Keys =

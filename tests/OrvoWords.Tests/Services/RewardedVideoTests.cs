@@ -4,6 +4,7 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Services;
 
+[CasesSideBySide]
 public sealed class RewardedVideoTests
 {
     static Profile Profile => GameData.Instance.profileList[0];

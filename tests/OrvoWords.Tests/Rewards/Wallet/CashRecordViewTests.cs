@@ -5,6 +5,7 @@ using OrvoWords.Protocol.Messages;
 namespace OrvoWords.Tests.Rewards.Wallet;
 
 /// <summary>The history page on a hand-answered session: every status, the empty and offline states, the give-back.</summary>
+[CasesSideBySide]
 public sealed class CashRecordViewTests
 {
     static readonly DateTime Day = new(2026, 12, 1, 9, 30, 0, DateTimeKind.Utc);

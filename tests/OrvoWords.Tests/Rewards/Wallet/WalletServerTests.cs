@@ -5,6 +5,7 @@ using OrvoWords.Tests.Services.Net;
 namespace OrvoWords.Tests.Rewards.Wallet;
 
 /// <summary>The wallet end to end: the real game against the real server on loopback, and the operators' command.</summary>
+[CasesSideBySide]
 public sealed class WalletServerTests
 {
     const string Address = "ann@example.com";

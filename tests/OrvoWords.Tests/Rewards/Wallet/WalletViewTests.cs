@@ -5,6 +5,7 @@ using OrvoWords.Protocol;
 namespace OrvoWords.Tests.Rewards.Wallet;
 
 /// <summary>The wallet driven through its buttons and fields, on a server session the test answers by hand.</summary>
+[CasesSideBySide]
 public sealed class WalletViewTests
 {
     const string Address = "ann@example.com";

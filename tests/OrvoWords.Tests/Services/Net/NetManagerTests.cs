@@ -8,6 +8,7 @@ using static OrvoWords.Tests.Services.Net.ScriptedListener;
 namespace OrvoWords.Tests.Services.Net;
 
 /// <summary>The client's dispatch table against a scripted loopback listener, driven through the running game's NetManager.</summary>
+[CasesSideBySide]
 public sealed class NetManagerTests
 {
     const string Accepted = "{\"name\":\"ResultCode\",\"Code\":\"1005\"}";

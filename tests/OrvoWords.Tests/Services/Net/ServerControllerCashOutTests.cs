@@ -6,6 +6,7 @@ using static OrvoWords.Tests.Services.Net.ScriptedListener;
 namespace OrvoWords.Tests.Services.Net;
 
 /// <summary>Cash-out requests, the history and the sync before a cash-out: each caller hears only the reply to its own request.</summary>
+[CasesSideBySide]
 public sealed class ServerControllerCashOutTests
 {
     const string History = "{\"name\":\"CashOutRecords\",\"Records\":[{\"Id\":\"7\",\"Type\":0,\"Amount\":10.0,\"Status\":\"pending\",\"Created\":\"2026-01-31T09:05:00Z\",\"Decided\":null,\"Reason\":null}]}";

@@ -7,6 +7,7 @@ using static OrvoWords.Tests.Services.Net.ScriptedListener;
 namespace OrvoWords.Tests.Services.Net;
 
 /// <summary>The player-started sync against a scripted server: upload or adopt by version, the copy checked whole, the player told.</summary>
+[CasesSideBySide]
 public sealed class ServerControllerSyncTests
 {
     sealed class Outcome

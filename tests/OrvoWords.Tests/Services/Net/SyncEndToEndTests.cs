@@ -8,6 +8,7 @@ using OrvoWords.Protocol.Messages;
 namespace OrvoWords.Tests.Services.Net;
 
 /// <summary>The sync against the real server on loopback: a fresh install uploads, a second install of the same device restores, a stopped server changes nothing.</summary>
+[CasesSideBySide]
 public sealed class SyncEndToEndTests
 {
     static string SharedDevice(NetStage stage) =>
@@ -115,7 +116,14 @@ public sealed class SyncEndToEndTests
         Assert.Equal(1, Sync(game).Succeeded);
         await server.StopAsync();
         (string File, string Storage) before;
-        using (game.Game.Enter()) before = ServerCopyText.Snapshot();
+        using (game.Game.Enter())
+        {
+            before = ServerCopyText.Snapshot();
+            // The first sync's toast has gone, so the next one shows as soon as it comes, however long the
+            // failing sync takes here (its wait steps the game's clock).
+            game.Game.Host.Advance(Toasts.LongDuration + 1);
+            Assert.Null(Toasts.Current);
+        }
 
         var outcome = Sync(game);
 
@@ -124,7 +132,6 @@ public sealed class SyncEndToEndTests
             Assert.Equal(0, outcome.Succeeded);
             Assert.Equal(new[] { ResultCodes.NetworkFailure }, outcome.Failed);
             Assert.Equal(before, ServerCopyText.Snapshot());
-            game.Game.Host.Advance(Toasts.LongDuration + 1);
             Assert.Equal(LTLocalization.Format(LocalizationKeys.SyncFailed, ResultCodes.NetworkFailure), Toasts.Current);
         }
     }

@@ -11,6 +11,7 @@ using Names = OrvoGame.SceneTreeNames.Settings;
 namespace OrvoWords.Tests.Services.Settings;
 
 /// <summary>The settings' rows that reach out: version, links, rating, restore, how to play; and the gear on every screen.</summary>
+[CasesSideBySide]
 public sealed class SettingRowsTests
 {
     const string StorePage = "https://store.example/orvo-words";

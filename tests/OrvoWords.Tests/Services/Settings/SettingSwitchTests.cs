@@ -6,6 +6,7 @@ using Names = OrvoGame.SceneTreeNames.Settings;
 namespace OrvoWords.Tests.Services.Settings;
 
 /// <summary>The settings' switches and the language: each takes effect at once, is saved, and is there again after a restart.</summary>
+[CasesSideBySide]
 public sealed class SettingSwitchTests
 {
     [Fact]

@@ -1,0 +1,119 @@
+using System.Threading;
+
+namespace OrvoWords.Desktop.Tests.Support;
+
+/// <summary>
+/// Where one window test's game draws: one of the few windows that draw at once, on a virtual display of
+/// its own, so no other window takes its focus (an unfocused game pauses). Where no display of its own can
+/// be started it is the tests' display, which a measured run or one that sends input has to itself.
+/// Taken and given back on the same thread.
+/// </summary>
+public sealed class WindowSeat : IDisposable
+{
+    // Each window renders in software on two threads: a few at once keep every one near its frame rate
+    // (a measured run must settle, a demo must reach its state in time), and still overlap their waiting.
+    static readonly int Slots = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    static readonly object Gate = new();
+    static int free = Slots;
+    static int measuredWaiting;
+
+    static readonly ReaderWriterLockSlim SharedDisplay = new();
+
+    readonly PrivateDisplay? display;
+    readonly bool alone;
+    readonly int weight;
+    bool given;
+
+    WindowSeat(PrivateDisplay? display, bool alone, int weight)
+    {
+        this.display = display;
+        this.alone = alone;
+        this.weight = weight;
+    }
+
+    /// <summary>The DISPLAY to run on, or null for the tests' own.</summary>
+    public string? Display => display?.Name;
+
+    /// <param name="alone">The run must not share the tests' display with another window (measured, or sending input).</param>
+    /// <param name="measured">
+    /// A measured run: seated before the others (it is long, so short ones fill the gaps at the end), and
+    /// taking two places, so the few windows beside it leave it the time to settle and measure.
+    /// </param>
+    public static WindowSeat Take(bool alone, bool measured = false)
+    {
+        int weight = measured ? Math.Min(2, Slots) : 1;
+        lock (Gate)
+        {
+            if (measured) measuredWaiting++;
+            while (free < weight || (!measured && measuredWaiting > 0)) Monitor.Wait(Gate);
+            if (measured) measuredWaiting--;
+            free -= weight;
+        }
+        PrivateDisplay? display;
+        try
+        {
+            display = PrivateDisplay.TryStart();
+        }
+        catch
+        {
+            GiveBack(weight);
+            throw;
+        }
+        if (display != null) return new WindowSeat(display, alone, weight);
+        GiveBack(weight);
+        if (alone) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
+        return new WindowSeat(null, alone, 0);
+    }
+
+    /// <summary>
+    /// The child's environment on this seat: its DISPLAY and, for the software renderer, two drawing
+    /// threads a place (more only add waiting between them when several windows draw at once).
+    /// </summary>
+    public void Apply(IDictionary<string, string?> environment)
+    {
+        if (display != null)
+        {
+            environment["DISPLAY"] = display.Name;
+            environment["WAYLAND_DISPLAY"] = null;
+        }
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+            environment["LP_NUM_THREADS"] = (2 * Math.Max(1, weight)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>As <see cref="Apply(IDictionary{string, string?})"/>, on a child about to start.</summary>
+    public void Apply(System.Diagnostics.ProcessStartInfo psi)
+    {
+        var place = new Dictionary<string, string?>();
+        Apply(place);
+        foreach (var (k, v) in place)
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
+    }
+
+    /// <summary>The display a second child joins this seat's first one on.</summary>
+    public string? DisplayOrShared => Display ?? Environment.GetEnvironmentVariable("DISPLAY");
+
+    public void Dispose()
+    {
+        if (given) return;
+        given = true;
+        if (display != null)
+        {
+            display.Dispose();
+            GiveBack(weight);
+        }
+        else if (alone) SharedDisplay.ExitWriteLock();
+        else SharedDisplay.ExitReadLock();
+    }
+
+    static void GiveBack(int places)
+    {
+        lock (Gate)
+        {
+            free += places;
+            Monitor.PulseAll(Gate);
+        }
+    }
+}
