@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
         StartupTimeline? startup = null)
     {
         Startup = startup ?? new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
+        NativeHeap.Configure();
         // Finding the font files and rasterising the first glyphs needs no window: it runs while the window opens.
         var fonts = RaylibFontSystem.PrepareAsync();
         // Opening the sound device waits on the sound server; it needs no window either.

@@ -217,17 +217,8 @@ internal sealed unsafe class AtlasFont : IDisposable
         dirty = false;
         int n = images.Count;
         if (n == 0) return false;
-        Rectangle* recs = null;
-        Image atlas;
-        int maxLoad = 0;
-        foreach (var l in loadSizes) maxLoad = Math.Max(maxLoad, l);
-        fixed (GlyphInfo* glyphs = CollectionsMarshal.AsSpan(images))
-            atlas = Rl.GenImageFontAtlas(glyphs, &recs, n, maxLoad, padding, 1);
-        if (atlas.Data == null || recs == null)
-        {
-            Diagnostics.Log.Warning("Font atlas could not be built; new glyphs stay hidden.");
-            return false;
-        }
+        var packed = GlyphAtlasPacker.Pack(CollectionsMarshal.AsSpan(images), padding);
+        var atlas = packed.Atlas;
         // Mip levels made here and uploaded with the atlas: asking the GL to make them costs a
         // software renderer over 100 ms the first time; scaled-down text still samples smoothly.
         Rl.ImageMipmaps(&atlas);
@@ -238,10 +229,9 @@ internal sealed unsafe class AtlasFont : IDisposable
         {
             ref var slot = ref slots[i];
             if (slot.Image < 0 || slot.Source != i) continue;
-            slot.Rect = recs[slot.Image];
+            slot.Rect = packed.Rects[slot.Image];
             slot.InAtlas = true;
         }
-        Rl.MemFree(recs);
         if (texture.Id != 0) Rl.UnloadTexture(texture);
         texture = fresh;
         return true;
