@@ -10,8 +10,10 @@ namespace Orvo.Engine.Raylib;
 /// <summary>
 /// Sound through raylib. One-shots play on aliases of the clip's sound, so a clip can overlap
 /// itself; a one-shot voice holds its alias until it ends. Started voices are music streams over
-/// the clip's file bytes (seamless loops). Without an output device everything goes to a
-/// <see cref="SilentAudioDevice"/>, which keeps voice state and timing as if the sound played.
+/// the clip's file bytes (seamless loops). A clip is decoded into a sound only when it is first
+/// played as a one-shot: music, which only ever streams, stays as its (compressed) file bytes
+/// instead of a whole decoded copy at the device's rate. Without an output device everything goes
+/// to a <see cref="SilentAudioDevice"/>, which keeps voice state and timing as if the sound played.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -19,7 +21,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     sealed class Clip
     {
+        public string Name = "";
         public Sound Sound;
+        /// <summary>Whether decoding into <see cref="Sound"/> was tried (it is invalid when that failed).</summary>
+        public bool Decoded;
         public readonly List<Alias> Aliases = new();
         public int NextAlias;
         public byte* Data;
@@ -68,21 +73,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Warning($"Sound '{name}' is damaged ({problem}); it is skipped.");
             return 0;
         }
-        var wave = Rl.LoadWaveFromMemory(ext, fileBytes);
-        if (!Rl.IsWaveValid(wave))
-        {
-            Log.Warning($"Sound '{name}' ({ext}) could not be decoded.");
-            return 0;
-        }
-        var sound = Rl.LoadSoundFromWave(wave);
-        Rl.UnloadWave(wave);
-        if (!Rl.IsSoundValid(sound))
-        {
-            Log.Warning($"Sound '{name}' could not be loaded.");
-            return 0;
-        }
         // Streams read the file bytes while they play: keep a native copy for the clip's lifetime.
-        var clip = new Clip { Sound = sound, Size = fileBytes.Length, Extension = Encoding.ASCII.GetBytes(ext + "\0") };
+        var clip = new Clip { Name = name, Size = fileBytes.Length, Extension = Encoding.ASCII.GetBytes(ext + "\0") };
         clip.Data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, fileBytes.Length));
         fileBytes.AsSpan().CopyTo(new Span<byte>(clip.Data, fileBytes.Length));
         int id = nextClip++;
@@ -210,7 +202,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var c in clips.Values)
         {
             foreach (var a in c.Aliases) Rl.UnloadSoundAlias(a.Sound);
-            Rl.UnloadSound(c.Sound);
+            if (Rl.IsSoundValid(c.Sound)) Rl.UnloadSound(c.Sound);
             NativeMemory.Free(c.Data);
         }
         clips.Clear();
@@ -226,9 +218,29 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Rl.PlaySound(s);
     }
 
+    /// <summary>Decodes the clip into a sound the first time it is needed; false when it cannot be.</summary>
+    static bool Decode(Clip c)
+    {
+        if (c.Decoded) return Rl.IsSoundValid(c.Sound);
+        c.Decoded = true;
+        Wave wave;
+        fixed (byte* ext = c.Extension) wave = Rl.LoadWaveFromMemory((sbyte*)ext, c.Data, c.Size);
+        if (!Rl.IsWaveValid(wave))
+        {
+            Log.Warning($"Sound '{c.Name}' could not be decoded.");
+            return false;
+        }
+        c.Sound = Rl.LoadSoundFromWave(wave);
+        Rl.UnloadWave(wave);
+        if (Rl.IsSoundValid(c.Sound)) return true;
+        Log.Warning($"Sound '{c.Name}' could not be loaded.");
+        return false;
+    }
+
     /// <summary>An alias not held by a voice and not sounding; a new one while under the cap; else the oldest free one restarts.</summary>
     static Alias? FreeAlias(Clip c)
     {
+        if (!Decode(c)) return null;
         foreach (var a in c.Aliases) if (a.Voice == 0 && !Rl.IsSoundPlaying(a.Sound)) return a;
         if (c.Aliases.Count < MaxOverlaps)
         {
