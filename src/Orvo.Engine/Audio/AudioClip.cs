@@ -22,7 +22,7 @@ public sealed class AudioClip
         var bytes = File.ReadAllBytes(file);
         var ext = Path.GetExtension(file);
         var length = LengthOf(bytes, ext);
-        var handle = device?.LoadClip(name, bytes, ext) ?? 0;
+        var handle = device?.LoadClipFile(name, Path.GetFullPath(file), bytes, ext) ?? 0;
         return new AudioClip(name, length, handle);
     }
 
