@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Orvo.Engine.Diagnostics;
 
 namespace Orvo.Engine.Raylib;
 
@@ -8,28 +7,27 @@ namespace Orvo.Engine.Raylib;
 /// native blocks behind, and a settled frame allocates nothing, so no collection would ever come
 /// to clear them: they would stay resident for as long as the scene is shown. A while after each
 /// scene is up (its opening tweens and loads done) one full, compacting collection runs and the C
-/// library's free pages are handed back.
+/// library's free pages are handed back. Allocates nothing itself.
 /// </summary>
 internal sealed class MemoryTidy
 {
-    /// <summary>Frames between a scene coming up and the tidy (about 1.5 s at 60 frames a second).</summary>
-    public const int SettleFrames = 90;
+    /// <summary>Seconds between a scene coming up and the tidy.</summary>
+    public const double SettleSeconds = 1.5;
 
-    int countdown = -1;
+    long dueAt = -1;
 
-    /// <summary>Asks for a tidy <see cref="SettleFrames"/> frames from now (a later call restarts the wait).</summary>
-    public void Schedule() => countdown = SettleFrames;
+    /// <summary>Asks for a tidy <see cref="SettleSeconds"/> from now (a later call restarts the wait).</summary>
+    public void Schedule() => dueAt = Stopwatch.GetTimestamp() + (long)(SettleSeconds * Stopwatch.Frequency);
 
-    public bool Pending => countdown >= 0;
+    public bool Pending => dueAt >= 0;
 
     /// <summary>Called once per frame, after it is shown; true on the frame the tidy ran.</summary>
     public bool EndFrame()
     {
-        if (countdown < 0 || countdown-- > 0) return false;
-        long started = Stopwatch.GetTimestamp();
+        if (dueAt < 0 || Stopwatch.GetTimestamp() < dueAt) return false;
+        dueAt = -1;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
-        Log.Debug($"Memory tidied in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms.");
         return true;
     }
 }

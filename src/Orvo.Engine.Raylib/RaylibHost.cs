@@ -92,7 +92,7 @@ public sealed class RaylibHost : IDisposable
             if (frames == 0)
             {
                 Startup.Mark(StartupTimeline.FirstFrame);
-                Fonts.PrefetchCommonGlyphs();
+                Fonts.StartBackgroundGlyphs();
             }
             Fonts.FlushPendingGlyphs();
             tidy.EndFrame();
