@@ -3,17 +3,22 @@ using System.Runtime.InteropServices;
 namespace Orvo.Engine.Raylib;
 
 /// <summary>
-/// The C library keeps native memory it got back (a rebuilt atlas's image, its mip levels, glyph
-/// batches made on worker threads) for later reuse, so the process stays as large as its largest
-/// moment. <see cref="Configure"/> keeps large blocks out of the heap; after one-off work
-/// <see cref="Trim"/> hands freed pages back to the system. Both do nothing where the C library
-/// has no such calls.
+/// The C library's heap, kept steady while frames run and handed back in one go at quiet moments.
+/// By default glibc gives the top of its heap back whenever more than a little is free there, and
+/// its thresholds follow the largest block freed so far; then a buffer the GL driver takes and
+/// frees every frame can fault its pages in again every frame, or not, depending on what was freed
+/// at start-up. <see cref="Configure"/> fixes both thresholds high, so nothing is given back
+/// during a frame; <see cref="Trim"/> (after an atlas rebuild, when a scene has settled) returns
+/// the free pages. Both do nothing where the C library has no such calls.
 /// </summary>
 internal static class NativeHeap
 {
-    // glibc's mallopt parameter: blocks from this size up get their own mapping.
+    // glibc's mallopt parameters.
+    const int TrimThreshold = -1;
     const int MmapThreshold = -3;
-    const int LargeBlockBytes = 128 * 1024;
+    // The largest mapping threshold glibc accepts on 64-bit systems.
+    const int LargeBlockBytes = 32 * 1024 * 1024;
+    const int KeepFreeBytes = 64 * 1024 * 1024;
 
     static bool unavailable;
 
@@ -23,17 +28,14 @@ internal static class NativeHeap
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int MallOpt(int parameter, int value);
 
-    /// <summary>
-    /// Fixes the size from which a block is mapped on its own. Left alone, glibc raises it to the
-    /// largest block freed so far, so after the first atlas image is freed every later one (megabytes
-    /// each) comes from the heap and its pages stay with the process. Call before the window opens.
-    /// </summary>
+    /// <summary>Call once, before the window opens.</summary>
     public static void Configure()
     {
         if (!Available()) return;
         try
         {
             MallOpt(MmapThreshold, LargeBlockBytes);
+            MallOpt(TrimThreshold, KeepFreeBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
