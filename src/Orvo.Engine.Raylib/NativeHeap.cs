@@ -3,26 +3,49 @@ using System.Runtime.InteropServices;
 namespace Orvo.Engine.Raylib;
 
 /// <summary>
-/// The C library keeps native memory it got back (a rebuilt atlas's image, its mip levels, glyph
-/// batches made on worker threads) for later reuse, so the process stays as large as its largest
-/// moment. After such one-off work it is handed back to the system. Does nothing where the C
-/// library has no such call.
+/// The C library's heap, kept steady while frames run and handed back in one go at quiet moments.
+/// By default glibc gives the top of its heap back whenever more than a little is free there, and
+/// its thresholds follow the largest block freed so far; then a buffer the GL driver takes and
+/// frees every frame can fault its pages in again every frame, or not, depending on what was freed
+/// at start-up. <see cref="Configure"/> fixes both thresholds high, so nothing is given back
+/// during a frame; <see cref="Trim"/> (after an atlas rebuild, when a scene has settled) returns
+/// the free pages. Both do nothing where the C library has no such calls.
 /// </summary>
 internal static class NativeHeap
 {
+    // glibc's mallopt parameters.
+    const int TrimThreshold = -1;
+    const int MmapThreshold = -3;
+    // The largest mapping threshold glibc accepts on 64-bit systems.
+    const int LargeBlockBytes = 32 * 1024 * 1024;
+    const int KeepFreeBytes = 64 * 1024 * 1024;
+
     static bool unavailable;
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     static extern int MallocTrim(nuint pad);
 
-    public static void Trim()
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int MallOpt(int parameter, int value);
+
+    /// <summary>Call once, before the window opens.</summary>
+    public static void Configure()
     {
-        if (unavailable) return;
-        if (!OperatingSystem.IsLinux())
+        if (!Available()) return;
+        try
+        {
+            MallOpt(MmapThreshold, LargeBlockBytes);
+            MallOpt(TrimThreshold, KeepFreeBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
-            return;
         }
+    }
+
+    public static void Trim()
+    {
+        if (!Available()) return;
         try
         {
             MallocTrim(0);
@@ -31,5 +54,11 @@ internal static class NativeHeap
         {
             unavailable = true;
         }
+    }
+
+    static bool Available()
+    {
+        if (!unavailable && !OperatingSystem.IsLinux()) unavailable = true;
+        return !unavailable;
     }
 }

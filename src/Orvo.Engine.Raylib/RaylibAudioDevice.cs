@@ -10,8 +10,11 @@ namespace Orvo.Engine.Raylib;
 /// <summary>
 /// Sound through raylib. One-shots play on aliases of the clip's sound, so a clip can overlap
 /// itself; a one-shot voice holds its alias until it ends. Started voices are music streams over
-/// the clip's file bytes (seamless loops). Without an output device everything goes to a
-/// <see cref="SilentAudioDevice"/>, which keeps voice state and timing as if the sound played.
+/// the clip's file bytes (seamless loops), or over the file itself for QOA, which raylib can only
+/// loop and seek when it reads it from a file. A clip is decoded into a sound only when it is first
+/// played as a one-shot: music, which only ever streams, stays as its (compressed) file bytes
+/// instead of a whole decoded copy at the device's rate. Without an output device everything goes
+/// to a <see cref="SilentAudioDevice"/>, which keeps voice state and timing as if the sound played.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -19,11 +22,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     sealed class Clip
     {
+        public string Name = "";
         public Sound Sound;
+        /// <summary>Whether decoding into <see cref="Sound"/> was tried (it is invalid when that failed).</summary>
+        public bool Decoded;
         public readonly List<Alias> Aliases = new();
         public int NextAlias;
         public byte* Data;
         public int Size;
+        /// <summary>The file a QOA clip streams from; null for other formats.</summary>
+        public string? StreamPath;
         public byte[] Extension = Array.Empty<byte>();
     }
 
@@ -58,7 +66,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => silent == null;
 
-    public int LoadClip(string name, byte[] fileBytes, string extension)
+    public int LoadClip(string name, byte[] fileBytes, string extension) => LoadClipFile(name, null, fileBytes, extension);
+
+    public int LoadClipFile(string name, string? path, byte[] fileBytes, string extension)
     {
         if (silent != null) return silent.LoadClip(name, fileBytes, extension);
         var ext = extension.StartsWith('.') ? extension.ToLowerInvariant() : "." + extension.ToLowerInvariant();
@@ -68,21 +78,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Warning($"Sound '{name}' is damaged ({problem}); it is skipped.");
             return 0;
         }
-        var wave = Rl.LoadWaveFromMemory(ext, fileBytes);
-        if (!Rl.IsWaveValid(wave))
-        {
-            Log.Warning($"Sound '{name}' ({ext}) could not be decoded.");
-            return 0;
-        }
-        var sound = Rl.LoadSoundFromWave(wave);
-        Rl.UnloadWave(wave);
-        if (!Rl.IsSoundValid(sound))
-        {
-            Log.Warning($"Sound '{name}' could not be loaded.");
-            return 0;
-        }
         // Streams read the file bytes while they play: keep a native copy for the clip's lifetime.
-        var clip = new Clip { Sound = sound, Size = fileBytes.Length, Extension = Encoding.ASCII.GetBytes(ext + "\0") };
+        var clip = new Clip { Name = name, Size = fileBytes.Length, Extension = Encoding.ASCII.GetBytes(ext + "\0") };
+        // raylib's QOA reader over memory fails when it seeks, and looping seeks back to the start.
+        if (ext == ".qoa") clip.StreamPath = path;
         clip.Data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, fileBytes.Length));
         fileBytes.AsSpan().CopyTo(new Span<byte>(clip.Data, fileBytes.Length));
         int id = nextClip++;
@@ -116,7 +115,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (silent != null) return silent.StartVoice(clip, loop, volume);
         if (!clips.TryGetValue(clip, out var c)) return 0;
         Music music;
-        fixed (byte* ext = c.Extension) music = Rl.LoadMusicStreamFromMemory((sbyte*)ext, c.Data, c.Size);
+        if (c.StreamPath != null) music = Rl.LoadMusicStream(c.StreamPath);
+        else if (IsQoa(c))
+        {
+            Log.Warning($"Sound '{c.Name}' cannot be streamed: QOA streams only from its file.");
+            return 0;
+        }
+        else fixed (byte* ext = c.Extension) music = Rl.LoadMusicStreamFromMemory((sbyte*)ext, c.Data, c.Size);
         if (!Rl.IsMusicValid(music))
         {
             Log.Warning("A voice could not be started: the clip does not stream.");
@@ -210,12 +215,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var c in clips.Values)
         {
             foreach (var a in c.Aliases) Rl.UnloadSoundAlias(a.Sound);
-            Rl.UnloadSound(c.Sound);
+            if (Rl.IsSoundValid(c.Sound)) Rl.UnloadSound(c.Sound);
             NativeMemory.Free(c.Data);
         }
         clips.Clear();
         Rl.CloseAudioDevice();
     }
+
+    static bool IsQoa(Clip c) => c.Extension.AsSpan().SequenceEqual(".qoa\0"u8);
 
     static bool Sounding(Voice v) => v.Alias != null ? Rl.IsSoundPlaying(v.Alias.Sound) : Rl.IsMusicStreamPlaying(v.Music);
 
@@ -226,9 +233,29 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Rl.PlaySound(s);
     }
 
+    /// <summary>Decodes the clip into a sound the first time it is needed; false when it cannot be.</summary>
+    static bool Decode(Clip c)
+    {
+        if (c.Decoded) return Rl.IsSoundValid(c.Sound);
+        c.Decoded = true;
+        Wave wave;
+        fixed (byte* ext = c.Extension) wave = Rl.LoadWaveFromMemory((sbyte*)ext, c.Data, c.Size);
+        if (!Rl.IsWaveValid(wave))
+        {
+            Log.Warning($"Sound '{c.Name}' could not be decoded.");
+            return false;
+        }
+        c.Sound = Rl.LoadSoundFromWave(wave);
+        Rl.UnloadWave(wave);
+        if (Rl.IsSoundValid(c.Sound)) return true;
+        Log.Warning($"Sound '{c.Name}' could not be loaded.");
+        return false;
+    }
+
     /// <summary>An alias not held by a voice and not sounding; a new one while under the cap; else the oldest free one restarts.</summary>
     static Alias? FreeAlias(Clip c)
     {
+        if (!Decode(c)) return null;
         foreach (var a in c.Aliases) if (a.Voice == 0 && !Rl.IsSoundPlaying(a.Sound)) return a;
         if (c.Aliases.Count < MaxOverlaps)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Raylib.Fonts;
 using Orvo.Engine.Rendering;
@@ -9,9 +10,10 @@ namespace Orvo.Engine.Raylib;
 
 /// <summary>
 /// "Regular" and "Bold" from a friendly family with script fallbacks (see <see cref="FontChain"/>).
-/// Measuring and drawing read the same glyph data. ASCII is rasterised at start, Latin-1, Latin
-/// Extended-A and Cyrillic after the first frame in the background, other scripts when a text
-/// first asks for them.
+/// Measuring and drawing read the same glyph data. ASCII is rasterised at start; the letters of the
+/// texts the game says it will show (<see cref="PrepareGlyphs"/>: its language's table) after the
+/// first frame in the background; anything else when a text first asks for it. Only what is used
+/// takes room in the atlas.
 /// Needs the window (the atlas is a texture).
 /// </summary>
 public sealed class RaylibFontSystem : IFontSystem, IDisposable
@@ -21,6 +23,15 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
 
     readonly AtlasFont regular;
     readonly AtlasFont bold;
+    readonly List<int> toPrepare = new();
+    readonly HashSet<int> asked = new();
+    bool backgroundStarted;
+
+    /// <summary>
+    /// Letters of alphabets are prepared ahead; ideographs (thousands in a table, few on a screen)
+    /// keep loading when a text shows them.
+    /// </summary>
+    const int PreparedBelow = 0x2E80;
 
     public RaylibFontSystem() : this(Prepare(FontChain.Resolve(false), FontChain.Resolve(true))) { }
 
@@ -84,14 +95,34 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     public int LoadedGlyphs(FontHandle font) => Of(font).GlyphCount;
 
     /// <summary>
-    /// Rasterises the rest of the Latin and Cyrillic letters on a worker thread, after the first
-    /// frame; they join the atlas at a later flush, so common accented texts do not each rebuild it.
+    /// Rasterises the letters of <paramref name="text"/> not loaded yet on a worker thread, once the
+    /// first frame is out; they join the atlas together at a later flush, so a language's accented
+    /// texts do not each rebuild it.
     /// </summary>
-    public void PrefetchCommonGlyphs()
+    public void PrepareGlyphs(string text)
     {
-        var common = CommonCodepoints();
-        regular.Prefetch(common);
-        if (bold != regular) bold.Prefetch(common);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (cp >= 0x20 && cp < PreparedBelow && asked.Add(cp)) toPrepare.Add(cp);
+        }
+        if (backgroundStarted) StartPrepared();
+    }
+
+    /// <summary>Lets glyph batches run in the background; the host calls it once the first frame is shown.</summary>
+    public void StartBackgroundGlyphs()
+    {
+        backgroundStarted = true;
+        StartPrepared();
+    }
+
+    void StartPrepared()
+    {
+        if (toPrepare.Count == 0) return;
+        var codepoints = CollectionsMarshal.AsSpan(toPrepare);
+        regular.Prefetch(codepoints);
+        if (bold != regular) bold.Prefetch(codepoints);
+        toPrepare.Clear();
     }
 
     public void Dispose()

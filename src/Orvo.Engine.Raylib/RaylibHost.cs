@@ -14,11 +14,14 @@ public sealed class RaylibHost : IDisposable
 {
     const int WarmUpFrames = 60;
     bool disposed;
+    readonly MemoryTidy tidy = new();
 
     public RaylibHost(int width = RaylibWindow.DefaultWidth, int height = RaylibWindow.DefaultHeight, string title = RaylibWindow.DefaultTitle,
         StartupTimeline? startup = null)
     {
         Startup = startup ?? new StartupTimeline(System.Diagnostics.Stopwatch.GetTimestamp());
+        NativeHeap.Configure();
+
         // Finding the font files and rasterising the first glyphs needs no window: it runs while the window opens.
         var fonts = RaylibFontSystem.PrepareAsync();
         // Opening the sound device waits on the sound server; it needs no window either.
@@ -50,6 +53,7 @@ public sealed class RaylibHost : IDisposable
             Textures = Textures,
             Window = Window,
         });
+        Runtime.Scenes.sceneLoaded += _ => tidy.Schedule();
     }
 
     public EngineRuntime Runtime { get; }
@@ -88,9 +92,10 @@ public sealed class RaylibHost : IDisposable
             if (frames == 0)
             {
                 Startup.Mark(StartupTimeline.FirstFrame);
-                Fonts.PrefetchCommonGlyphs();
+                Fonts.StartBackgroundGlyphs();
             }
             Fonts.FlushPendingGlyphs();
+            tidy.EndFrame();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;
             if (!keepGoing) break;

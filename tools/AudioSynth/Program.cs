@@ -21,6 +21,8 @@ if (outputDirectory is null)
     return 1;
 }
 Directory.CreateDirectory(outputDirectory);
+// The encoder's messages would bury the table below.
+Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
 
 long totalBytes = 0;
 Console.WriteLine($"{"clip",-15} {"rate",6} {"seconds",8} {"peak dB",8} {"rms dB",7} {"bytes",9}");
@@ -28,8 +30,9 @@ foreach (ClipDefinition clip in ClipCatalog.All())
 {
     double[] samples = clip.Render(clip.SampleRate);
     Signal.NormalisePeak(samples, clip.PeakDecibels);
-    string path = Path.Combine(outputDirectory, clip.Name + ".wav");
-    WavWriter.Write(path, Signal.ToPcm16(samples), clip.SampleRate);
+    string path = Path.Combine(outputDirectory, clip.FileName);
+    if (clip.Kind == ClipKind.Music) QoaWriter.Write(path, Signal.ToPcm16(samples), clip.SampleRate);
+    else WavWriter.Write(path, Signal.ToPcm16(samples), clip.SampleRate);
     long bytes = new FileInfo(path).Length;
     totalBytes += bytes;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

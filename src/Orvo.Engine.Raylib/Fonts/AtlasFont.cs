@@ -50,7 +50,8 @@ internal sealed unsafe class AtlasFont : IDisposable
     ComplexScriptShaper? shaper;
     bool shaperTried;
     Task<List<Batch>>? prefetch;
-    bool prefetchStarted;
+    readonly List<int> prefetchQueue = new();
+    readonly HashSet<int> prefetchAsked = new();
 
     /// <summary>Glyphs one face rasterised for a list of codepoints (native memory until adopted).</summary>
     readonly record struct Batch(int Face, int LoadSize, nint Glyphs, int[] Codepoints);
@@ -217,17 +218,8 @@ internal sealed unsafe class AtlasFont : IDisposable
         dirty = false;
         int n = images.Count;
         if (n == 0) return false;
-        Rectangle* recs = null;
-        Image atlas;
-        int maxLoad = 0;
-        foreach (var l in loadSizes) maxLoad = Math.Max(maxLoad, l);
-        fixed (GlyphInfo* glyphs = CollectionsMarshal.AsSpan(images))
-            atlas = Rl.GenImageFontAtlas(glyphs, &recs, n, maxLoad, padding, 1);
-        if (atlas.Data == null || recs == null)
-        {
-            Diagnostics.Log.Warning("Font atlas could not be built; new glyphs stay hidden.");
-            return false;
-        }
+        var packed = GlyphAtlasPacker.Pack(CollectionsMarshal.AsSpan(images), padding);
+        var atlas = packed.Atlas;
         // Mip levels made here and uploaded with the atlas: asking the GL to make them costs a
         // software renderer over 100 ms the first time; scaled-down text still samples smoothly.
         Rl.ImageMipmaps(&atlas);
@@ -238,10 +230,9 @@ internal sealed unsafe class AtlasFont : IDisposable
         {
             ref var slot = ref slots[i];
             if (slot.Image < 0 || slot.Source != i) continue;
-            slot.Rect = recs[slot.Image];
+            slot.Rect = packed.Rects[slot.Image];
             slot.InAtlas = true;
         }
-        Rl.MemFree(recs);
         if (texture.Id != 0) Rl.UnloadTexture(texture);
         texture = fresh;
         return true;
@@ -381,13 +372,22 @@ internal sealed unsafe class AtlasFont : IDisposable
     /// <summary>
     /// Rasterises the codepoints not loaded yet on a worker thread; they are adopted at a later
     /// <see cref="FlushAtlas"/>. Until then a text that needs one rasterises it at once, as ever.
+    /// While one batch is being made, later ones wait and start when it has been taken in.
     /// </summary>
-    public void Prefetch(int[] codepoints)
+    public void Prefetch(ReadOnlySpan<int> codepoints)
     {
-        if (chain.Length == 0 || prefetchStarted) return;
-        prefetchStarted = true;
+        if (chain.Length == 0) return;
+        foreach (var cp in codepoints)
+            if (SlotOf(cp) < 0 && prefetchAsked.Add(cp)) prefetchQueue.Add(cp);
+        if (prefetch == null) StartPrefetch();
+    }
+
+    void StartPrefetch()
+    {
         var wanted = new List<int>();
-        foreach (var cp in codepoints) if (SlotOf(cp) < 0) wanted.Add(cp);
+        foreach (var cp in prefetchQueue) if (SlotOf(cp) < 0) wanted.Add(cp);
+        prefetchQueue.Clear();
+        if (wanted.Count == 0) return;
         var sizes = (int[])loadSizes.Clone();
         prefetch = Task.Run(() =>
         {
@@ -425,6 +425,7 @@ internal sealed unsafe class AtlasFont : IDisposable
             if (loadSizes[b.Face] == 0) SetLoadSize(b.Face, b.LoadSize);
             Adopt(b);
         }
+        if (prefetchQueue.Count > 0) StartPrefetch();
         return true;
     }
 

@@ -21,13 +21,22 @@ public sealed class AudioClip
     {
         var bytes = File.ReadAllBytes(file);
         var ext = Path.GetExtension(file);
-        var length = ext.Equals(".wav", StringComparison.OrdinalIgnoreCase) ? WavLength(bytes) : 0f;
-        var handle = device?.LoadClip(name, bytes, ext) ?? 0;
+        var length = LengthOf(bytes, ext);
+        var handle = device?.LoadClipFile(name, Path.GetFullPath(file), bytes, ext) ?? 0;
         return new AudioClip(name, length, handle);
     }
 
     /// <summary>A clip with no samples (tests, or silent stand-ins).</summary>
     public static AudioClip Silent(string name, float length) => new(name, length, 0);
+
+    /// <summary>Seconds of sound in a WAVE or QOA file (by its extension); 0 for other formats or a header not understood.</summary>
+    public static float LengthOf(ReadOnlySpan<byte> bytes, string extension)
+    {
+        var ext = extension.TrimStart('.');
+        if (ext.Equals("wav", StringComparison.OrdinalIgnoreCase)) return WavLength(bytes);
+        if (ext.Equals("qoa", StringComparison.OrdinalIgnoreCase)) return QoaFile.Read(bytes, out _)?.Seconds ?? 0f;
+        return 0f;
+    }
 
     /// <summary>Seconds of PCM data in a RIFF/WAVE file; 0 when the header is not understood.</summary>
     public static float WavLength(ReadOnlySpan<byte> b)

@@ -15,6 +15,9 @@ public static class AudioFileCheck
         switch (extension.TrimStart('.').ToLowerInvariant())
         {
             case "wav": return WavProblem(bytes);
+            case "qoa":
+                QoaFile.Read(bytes, out var problem);
+                return problem;
             case "ogg": return bytes.Length >= 28 && bytes[..4].SequenceEqual("OggS"u8) ? null : "not an Ogg file";
             case "mp3":
                 bool tagged = bytes.Length >= 10 && bytes[..3].SequenceEqual("ID3"u8);

@@ -11,6 +11,9 @@ public interface IAudioDevice
     /// <summary>Loads a clip's samples; returns a device handle (0 when it cannot be loaded).</summary>
     int LoadClip(string name, byte[] fileBytes, string extension);
 
+    /// <summary>Loads a clip read from <paramref name="path"/>; a device that streams from the file itself keeps the path.</summary>
+    int LoadClipFile(string name, string path, byte[] fileBytes, string extension) => LoadClip(name, fileBytes, extension);
+
     void PlayOneShot(int clip, float volume, float pitch = 1f);
 
     /// <summary>Starts a voice and returns its id.</summary>

@@ -24,7 +24,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int LoadClip(string name, byte[] fileBytes, string extension)
     {
         var id = nextClip++;
-        clipLengths[id] = AudioClip.WavLength(fileBytes);
+        clipLengths[id] = AudioClip.LengthOf(fileBytes, extension);
         return id;
     }
 

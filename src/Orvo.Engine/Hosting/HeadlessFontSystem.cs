@@ -23,6 +23,17 @@ public sealed class HeadlessFontSystem : IFontSystem
 
     public void RequireGlyphs(ReadOnlySpan<char> text) { }
 
+    readonly HashSet<char> prepared = new();
+
+    /// <summary>Nothing to prepare here; the characters are noted so tests can see what was asked ahead.</summary>
+    public void PrepareGlyphs(string text)
+    {
+        foreach (var c in text) prepared.Add(c);
+    }
+
+    /// <summary>Whether a text given to <see cref="PrepareGlyphs"/> held this character.</summary>
+    public bool WasPrepared(char c) => prepared.Contains(c);
+
     static float Advance(char c) => c switch
     {
         _ when char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark => 0f,

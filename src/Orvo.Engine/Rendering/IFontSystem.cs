@@ -14,4 +14,10 @@ public interface IFontSystem
 
     /// <summary>Makes sure the glyphs of this text can be drawn (fonts may load glyphs lazily).</summary>
     void RequireGlyphs(ReadOnlySpan<char> text);
+
+    /// <summary>
+    /// Glyphs that texts shown later will likely need (a language's table): a font that loads glyphs
+    /// lazily may make them ready in the background. Texts never wait for it.
+    /// </summary>
+    void PrepareGlyphs(string text) { }
 }

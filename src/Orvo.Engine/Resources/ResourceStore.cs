@@ -52,7 +52,7 @@ public sealed class ResourceLibrary
     readonly Dictionary<string, object?> Cache = new();
     readonly HashSet<string> Missing = new();
     static readonly string[] TextExtensions = { ".json", ".txt", ".bytes", "" };
-    static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3" };
+    static readonly string[] AudioExtensions = { ".qoa", ".wav", ".ogg", ".mp3" };
     static readonly string[] ImageExtensions = { ".png" };
 
     public ITextureLoader? TextureLoader { get; set; }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Timing;
 
@@ -19,7 +18,6 @@ public static partial class Utility
     static readonly string[] Consonants2 = Split("sh,sh,st,st,b,c,f,g,h,k,l,m,p,p,ph,wh");
     static readonly string[] Consonants3 = Split("x,ss,ss,ch,ch,ck,ck,dd,kn,rt,gh,mm,nd,nd,nn,pp,ps,tt,ff,rr,rk,mp,ll");
     static readonly string[] Consonants4 = Split("j,j,j,v,v,w,w,w,z,qu,qu");
-    static readonly Regex McEnding = new("(.+)(ay|e|ee|ea|oo)$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// <paramref name="length"/> characters drawn uniformly from <paramref name="custom"/> followed by the
@@ -71,7 +69,7 @@ public static partial class Utility
         if (score >= 860)
         {
             var text = name.ToString();
-            if (McEnding.IsMatch(text) || length <= 4) return "Mc" + Capitalise(text);
+            if (HasMcEnding(text) || length <= 4) return "Mc" + Capitalise(text);
             name.Append("ez");
         }
         else if (score >= 840) name.Append("son");
@@ -80,6 +78,12 @@ public static partial class Utility
         else if (score >= 400) name.Append(Pick(Consonants1, random));
         return Capitalise(name.ToString());
     }
+
+    // At least one letter before "ay", "e", "ee", "ea" or "oo" (plain checks: a pattern engine would
+    // be loaded and compiled for this alone).
+    static bool HasMcEnding(string text) =>
+        (text.Length >= 2 && text.EndsWith('e'))
+        || (text.Length >= 3 && (text.EndsWith("ay", StringComparison.Ordinal) || text.EndsWith("ea", StringComparison.Ordinal) || text.EndsWith("oo", StringComparison.Ordinal)));
 
     /// <summary>Fisher–Yates shuffle in place, from the end.</summary>
     public static void ShuffleList<T>(IList<T> list) => ShuffleList(list, RandomSource.Shared);

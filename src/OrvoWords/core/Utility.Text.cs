@@ -1,15 +1,11 @@
 using System.Globalization;
 using System.Net;
-using System.Text.RegularExpressions;
 
 namespace OrvoGame;
 
 /// <summary>This part: small text checks and conversions.</summary>
 public static partial class Utility
 {
-    // \z, not $: "$" would also match before a final line feed.
-    static readonly Regex PositiveDigits = new(@"^[0-9]*[1-9][0-9]*\z", RegexOptions.CultureInvariant);
-
     /// <summary>a.b.c as a × 10000 + b × 100 + c; further parts are ignored. Throws on fewer than three numbers.</summary>
     public static int VersionNameToVersionCode(string versionName)
     {
@@ -22,7 +18,17 @@ public static partial class Utility
     }
 
     /// <summary>Digits only, at least one of them not zero: "007" yes, "0" and "-1" no.</summary>
-    public static bool IsInteger(string value) => value is not null && PositiveDigits.IsMatch(value);
+    public static bool IsInteger(string value)
+    {
+        if (string.IsNullOrEmpty(value)) return false;
+        bool nonZero = false;
+        foreach (char c in value)
+        {
+            if (c is < '0' or > '9') return false;
+            nonZero |= c != '0';
+        }
+        return nonZero;
+    }
 
     /// <summary>Form-encodes <paramref name="url"/>, with spaces as %20 rather than "+".</summary>
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20");

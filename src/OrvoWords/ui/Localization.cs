@@ -87,6 +87,16 @@ public sealed class LTLocalization
         }
 
         Service<Chosen>.Value = new Chosen { Localization = localization, Language = chosen };
+        PrepareGlyphs(localization);
+    }
+
+    // The window's fonts rasterise these letters in the background, before the screens ask for them.
+    static void PrepareGlyphs(LTLocalization localization)
+    {
+        if (EngineRuntime.CurrentOrNull is not { } runtime) return;
+        var fonts = runtime.Backend.Fonts;
+        fonts.PrepareGlyphs(string.Concat(localization.textData.Values));
+        if (localization.defaultTextData is { Count: > 0 } english) fonts.PrepareGlyphs(string.Concat(english.Values));
     }
 
     public static string GetText(string key)

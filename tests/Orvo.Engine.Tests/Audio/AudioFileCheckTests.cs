@@ -60,6 +60,73 @@ public sealed class AudioFileCheckTests
     public void A_header_that_does_not_match_the_file_is_refused(string damage) =>
         Assert.NotNull(AudioFileCheck.Problem(Damaged(damage), ".wav"));
 
+    /// <summary>A mono QOA file at 8 kHz: a full frame of 5120 samples and a last one of 2880 (one second).</summary>
+    static byte[] GoodQoa(int secondFrameRate = 8000)
+    {
+        using var ms = new MemoryStream();
+        ms.Write("qoaf"u8);
+        WriteBigEndian(ms, 8000, 4);
+        foreach (var (samples, rate) in new[] { (5120, 8000), (2880, secondFrameRate) })
+        {
+            int slices = (samples + 19) / 20;
+            ms.WriteByte(1);
+            WriteBigEndian(ms, rate, 3);
+            WriteBigEndian(ms, samples, 2);
+            WriteBigEndian(ms, 8 + 16 + slices * 8, 2);
+            ms.Write(new byte[16 + slices * 8]);
+        }
+        return ms.ToArray();
+    }
+
+    static void WriteBigEndian(Stream s, int value, int bytes)
+    {
+        for (int i = bytes - 1; i >= 0; i--) s.WriteByte((byte)(value >> (8 * i)));
+    }
+
+    const int QoaSamplesAt = 4, QoaChannelsAt = 8, QoaFrameSamplesAt = 12, QoaFrameBytesAt = 14;
+
+    static byte[] DamagedQoa(string damage)
+    {
+        var b = GoodQoa();
+        switch (damage)
+        {
+            case "more-samples-promised": BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(QoaSamplesAt), 9000); break;
+            case "streaming-header": BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(QoaSamplesAt), 0); break;
+            case "truncated": return b[..(b.Length - 8)];
+            case "cut-in-frame-header": return b[..(8 + 2072 + 4)];
+            case "frame-size-lies": BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(QoaFrameBytesAt), 60000); break;
+            case "frame-too-long": BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(QoaFrameSamplesAt), 6000); break;
+            case "no-channels": b[QoaChannelsAt] = 0; break;
+            case "rate-changes": return GoodQoa(secondFrameRate: 16000);
+            case "not-qoa": b[0] = (byte)'X'; break;
+            case "header-only": return b[..8];
+            default: throw new ArgumentException(damage);
+        }
+        return b;
+    }
+
+    [Fact]
+    public void A_qoa_file_whose_frames_agree_passes_and_its_length_comes_from_them()
+    {
+        Assert.Null(AudioFileCheck.Problem(GoodQoa(), ".qoa"));
+        Assert.Equal(1f, AudioClip.LengthOf(GoodQoa(), ".qoa"), 3);
+        Assert.Equal(0f, AudioClip.LengthOf(DamagedQoa("truncated"), ".qoa"));
+    }
+
+    [Theory]
+    [InlineData("more-samples-promised")]
+    [InlineData("streaming-header")]
+    [InlineData("truncated")]
+    [InlineData("cut-in-frame-header")]
+    [InlineData("frame-size-lies")]
+    [InlineData("frame-too-long")]
+    [InlineData("no-channels")]
+    [InlineData("rate-changes")]
+    [InlineData("not-qoa")]
+    [InlineData("header-only")]
+    public void A_qoa_file_whose_frames_do_not_match_it_is_refused(string damage) =>
+        Assert.NotNull(AudioFileCheck.Problem(DamagedQoa(damage), ".qoa"));
+
     [Fact]
     public void A_damaged_sound_is_skipped_with_a_warning_like_a_missing_one()
     {
@@ -78,6 +145,27 @@ public sealed class AudioFileCheckTests
             Assert.Equal(LogLevel.Warning, warning.Level);
             Assert.Contains("lying.wav", warning.Message);
             Assert.Contains("skipped", warning.Message);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    [Fact]
+    public void A_compressed_clip_is_taken_before_a_wave_left_beside_it_from_an_older_build()
+    {
+        var assets = Directory.CreateTempSubdirectory("orvo-audio-assets-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(assetsDirectory: assets);
+            File.WriteAllBytes(Path.Combine(assets, "song.wav"), GoodWav());
+            File.WriteAllBytes(Path.Combine(assets, "song.qoa"), GoodQoa());
+
+            var clip = ResourceStore.LoadAudio("song");
+
+            Assert.NotNull(clip);
+            Assert.Equal(1f, clip.length, 3);
         }
         finally
         {

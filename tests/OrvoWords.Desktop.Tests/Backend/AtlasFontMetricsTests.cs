@@ -77,6 +77,23 @@ public sealed class AtlasFontMetricsTests : IDisposable
     }
 
     [FontFact]
+    public void Glyphs_asked_for_while_a_batch_is_being_made_follow_in_the_next_one()
+    {
+        using var other = new AtlasFont(new[] { new FontFace(Conditions.Quicksand ?? Conditions.DejaVuSans!), new FontFace(Conditions.DejaVuSans!) }, "AWiaz? ".Select(c => (int)c).ToArray());
+        int before = other.GlyphCount;
+
+        other.Prefetch("Жёлтый".Select(c => (int)c).ToArray());
+        other.Prefetch("çàЖ".Select(c => (int)c).ToArray());
+        Assert.True(other.AdoptPrefetched(wait: true));
+        int afterFirst = other.GlyphCount;
+        Assert.True(other.AdoptPrefetched(wait: true));
+
+        Assert.Equal(before + 6, afterFirst);
+        Assert.Equal(before + 8, other.GlyphCount);
+        Assert.False(other.AdoptPrefetched(wait: true));
+    }
+
+    [FontFact]
     public void A_line_is_at_least_as_tall_as_its_size()
     {
         Assert.InRange(font.LineHeight(50), 50, 80);

@@ -5,7 +5,8 @@ namespace OrvoWords.Tests.Audio;
 
 /// <summary>
 /// Checks the synthesised clips in assets/Audio (written by tools/AudioSynth): every clip the game
-/// wires exists, is a PCM WAVE file the engine can load, has headroom, and music loops without a click.
+/// wires exists, effects are PCM WAVE files and music is compressed QOA, each passes the engine's
+/// check, has headroom, and music (decoded as the game decodes it) loops without a click.
 /// </summary>
 public sealed class AudioAssetTests
 {
@@ -27,11 +28,11 @@ public sealed class AudioAssetTests
     [Theory]
     [MemberData(nameof(AllClips))]
     public void Clip_passes_the_check_made_before_the_native_decoder(string name) =>
-        Assert.Null(Orvo.Engine.Audio.AudioFileCheck.Problem(File.ReadAllBytes(ClipPath(name)), ".wav"));
+        Assert.Null(Orvo.Engine.Audio.AudioFileCheck.Problem(File.ReadAllBytes(ClipPath(name)), Extension(name)));
 
     [Theory]
-    [MemberData(nameof(AllClips))]
-    public void Clip_is_a_consistent_16_bit_mono_pcm_wave(string name)
+    [MemberData(nameof(EffectClips))]
+    public void Effect_is_a_consistent_16_bit_mono_pcm_wave(string name)
     {
         string path = ClipPath(name);
         Assert.True(File.Exists(path), $"missing clip {path}");
@@ -63,9 +64,24 @@ public sealed class AudioAssetTests
 
     [Theory]
     [MemberData(nameof(MusicClips))]
+    public void Music_is_mono_22050_hz_qoa_at_most_a_quarter_of_its_pcm_size(string name)
+    {
+        byte[] file = File.ReadAllBytes(ClipPath(name));
+
+        var layout = Orvo.Engine.Audio.QoaFile.Read(file, out string? problem);
+
+        Assert.True(layout.HasValue, problem);
+        Assert.Equal(1, layout.Value.Channels);
+        Assert.Equal(22050, layout.Value.SampleRate);
+        Assert.True(file.Length * 4 <= layout.Value.Samples * 2, $"{file.Length} bytes for {layout.Value.Samples} samples");
+        Assert.False(File.Exists(Path.Combine(AudioDirectory(), name + ".wav")), "an uncompressed copy is left beside it");
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicClips))]
     public void Music_is_a_quieter_loop_of_16_to_30_seconds(string name)
     {
-        WaveClip clip = WaveClip.Read(File.ReadAllBytes(ClipPath(name)));
+        WaveClip clip = QoaClip.Decode(ClipPath(name));
 
         Assert.InRange(clip.Seconds, 16.0, 30.0);
         AssertLevels(clip, minPeakDecibels: -20, maxPeakDecibels: -3);
@@ -75,7 +91,7 @@ public sealed class AudioAssetTests
     [MemberData(nameof(MusicClips))]
     public void Music_loop_point_has_no_click_and_no_fade(string name)
     {
-        short[] samples = WaveClip.Read(File.ReadAllBytes(ClipPath(name))).Samples;
+        short[] samples = QoaClip.Decode(ClipPath(name)).Samples;
         int window = samples.Length / 400; // about 50 ms at 22.05 kHz over 20 s
 
         // Wrapping from the last sample to the first must look like any other step of the waveform.
@@ -94,7 +110,7 @@ public sealed class AudioAssetTests
     [Fact]
     public void Audio_folder_stays_under_eight_megabytes()
     {
-        long total = Directory.GetFiles(AudioDirectory(), "*.wav").Sum(f => new FileInfo(f).Length);
+        long total = Directory.GetFiles(AudioDirectory()).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 8L * 1024 * 1024, $"assets/Audio holds {total} bytes");
     }
 
@@ -141,7 +157,9 @@ public sealed class AudioAssetTests
         return Math.Sqrt(sum / (samples.Length - 1));
     }
 
-    private static string ClipPath(string name) => Path.Combine(AudioDirectory(), name + ".wav");
+    private static string Extension(string name) => MusicNames.Contains(name) ? ".qoa" : ".wav";
+
+    private static string ClipPath(string name) => Path.Combine(AudioDirectory(), name + Extension(name));
 
     private static string AudioDirectory()
     {
@@ -154,7 +172,7 @@ public sealed class AudioAssetTests
     }
 
     /// <summary>Minimal RIFF/WAVE reader that walks the chunks and checks their sizes against the file.</summary>
-    private sealed record WaveClip(int FormatTag, int Channels, int SampleRate, int ByteRate, int BlockAlign, int BitsPerSample, short[] Samples)
+    internal sealed record WaveClip(int FormatTag, int Channels, int SampleRate, int ByteRate, int BlockAlign, int BitsPerSample, short[] Samples)
     {
         public double Seconds => Samples.Length / (double)SampleRate;
 

@@ -163,6 +163,6 @@ public sealed class PackedTablesTests : IDisposable
         Assert.Contains("wheel_ding", tones);
         var clips = tones.Concat(config["musicAudioClipList"]!.Values<string>()).ToList();
         Assert.Equal(clips.Count, clips.Distinct().Count());
-        Assert.All(clips, clip => Assert.True(File.Exists(RepoPaths.Of($"assets/Audio/{clip}.wav")), clip + ".wav"));
+        Assert.All(clips, clip => Assert.True(File.Exists(RepoPaths.Of($"assets/Audio/{clip}.wav")) || File.Exists(RepoPaths.Of($"assets/Audio/{clip}.qoa")), clip));
     }
 }

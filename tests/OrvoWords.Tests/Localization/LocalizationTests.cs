@@ -48,6 +48,17 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(expected, LocalizationLanguage.FromName(name));
     }
 
+    [Fact]
+    public void The_chosen_tables_letters_are_handed_to_the_fonts_ahead_of_the_screens()
+    {
+        LTLocalization.Init("pt-BR", Tables(("PT", Portuguese), ("EN", English)));
+
+        Assert.True(run.Fonts.WasPrepared('á'));
+        // The English table stands behind it, so its letters may show too.
+        Assert.True(run.Fonts.WasPrepared('Q'));
+        Assert.False(run.Fonts.WasPrepared('Ж'));
+    }
+
     [Theory]
     [InlineData("fr-FR", "de_DE.UTF-8", "fr-FR")]
     [InlineData("", "de_DE.UTF-8", "de_DE.UTF-8")]
