@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
 {
     readonly RaylibFontSystem fonts;
     readonly ClipStack clips = new();
+    readonly ShapeTexture shapes = new();
     readonly float[] matrix = new float[16];
     bool pushed;
     float pixelScale = 1f;
@@ -36,6 +37,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
         ResetTransform();
+        FollowAtlas(RaylibFontSystem.Regular);
         var vp = Screen.ViewportInWindow;
         if (vp.X <= 0 && vp.Y <= 0 && vp.Width >= Screen.windowWidth && vp.Height >= Screen.windowHeight)
             Rl.ClearBackground(ToRl(clear));
@@ -113,6 +115,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0) return;
+        if (shapes.FillDisc(center, radius, pixelScale, ToRl(color))) return;
         Rl.DrawCircleSector(center, radius, 0, 360, 4 * DrawMatrix.QuarterSegments(radius * pixelScale), ToRl(color));
     }
 
@@ -129,7 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (thickness <= 0) return;
-        Rl.DrawLineEx(a, b, thickness, ToRl(color));
+        ShapeTexture.Line(a, b, thickness, ToRl(color));
     }
 
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color) =>
@@ -146,6 +149,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         if (text.IsEmpty || size <= 0) return;
         fonts.Draw(font, text, position, size, ToRl(color));
+        FollowAtlas(font);
+    }
+
+    void FollowAtlas(FontHandle font)
+    {
+        var (atlas, patches) = fonts.AtlasOf(font);
+        shapes.Follow(atlas, patches);
     }
 
     public void PushClip(RectF screenRect)

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Orvo.Engine.Raylib.Fonts;
+
+/// <summary>
+/// Patches added below a font atlas so shapes can be drawn from the glyphs' own texture: a white
+/// block (flat fills) and antialiased discs of a range of radii (a small circle becomes one quad
+/// instead of a fan of slivers). Rectangles are in atlas pixels.
+/// </summary>
+internal sealed unsafe class ShapePatches
+{
+    /// <summary>Disc radii in atlas pixels, each about 1.25 times the last; larger circles stay geometry.</summary>
+    static readonly float[] Radii = { 3, 4, 5, 6, 7.5f, 9.5f, 12, 15, 19, 24, 30, 38, 48, 60 };
+    const int WhiteSize = 16;
+    const int Gap = 4;
+    /// <summary>Rows added are a whole number of this, so the mip levels of the glyphs above stay as they were.</summary>
+    const int RowStep = 64;
+
+    readonly Rectangle[] discs = new Rectangle[Radii.Length];
+
+    public Rectangle White { get; private set; }
+
+    /// <summary>Largest radius on screen, in pixels, that a disc draws.</summary>
+    public static float LargestRadius => Radii[^1];
+
+    /// <summary>
+    /// The disc to draw a circle of <paramref name="radiusPixels"/> from: the largest not wider on
+    /// screen, so it is drawn at its size or a little magnified and its edge stays about a pixel wide.
+    /// </summary>
+    public (Rectangle Square, float Radius) DiscFor(float radiusPixels)
+    {
+        int i = 0;
+        while (i + 1 < Radii.Length && Radii[i + 1] <= radiusPixels) i++;
+        return (discs[i], Radii[i]);
+    }
+
+    /// <summary>Side of a disc's square: one pixel of margin round its edge.</summary>
+    public static int SquareSide(float radius) => 2 * (int)MathF.Ceiling(radius) + 2;
+
+    /// <summary>Grows a grey-alpha atlas image downwards and draws the patches there; null when it cannot.</summary>
+    public static ShapePatches? Append(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return null;
+        var patches = new ShapePatches();
+        int width = Math.Max(atlas.Width, 256);
+        if (width != atlas.Width) width = (width + RowStep - 1) / RowStep * RowStep;
+        // Shelves left to right, the white block first.
+        var places = new (int X, int Y)[Radii.Length + 1];
+        int x = Gap, y = atlas.Height + Gap, shelf = 0;
+        for (int i = 0; i <= Radii.Length; i++)
+        {
+            int side = i == 0 ? WhiteSize : SquareSide(Radii[i - 1]);
+            if (x + side + Gap > width)
+            {
+                x = Gap;
+                y += shelf + Gap;
+                shelf = 0;
+            }
+            places[i] = (x, y);
+            x += side + Gap;
+            shelf = Math.Max(shelf, side);
+        }
+        int height = atlas.Height + (y + shelf + Gap - atlas.Height + RowStep - 1) / RowStep * RowStep;
+        Rl.ImageResizeCanvas(ref atlas, width, height, 0, 0, new Color(0, 0, 0, 0));
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var px = (byte*)atlas.Data;
+        var (wx, wy) = places[0];
+        for (int j = 0; j < WhiteSize; j++)
+            for (int i = 0; i < WhiteSize; i++)
+                Put(px, atlas.Width, wx + i, wy + j, 255);
+        // The middle of the block: every mip level a shape may sample there is still white.
+        patches.White = new Rectangle(wx + WhiteSize * 0.5f - 1, wy + WhiteSize * 0.5f - 1, 2, 2);
+        for (int d = 0; d < Radii.Length; d++)
+        {
+            var (dx, dy) = places[d + 1];
+            int side = SquareSide(Radii[d]);
+            for (int j = 0; j < side; j++)
+                for (int i = 0; i < side; i++)
+                    Put(px, atlas.Width, dx + i, dy + j, Coverage(i, j, side, Radii[d]));
+            patches.discs[d] = new Rectangle(dx, dy, side, side);
+        }
+        return patches;
+    }
+
+    static void Put(byte* px, int width, int x, int y, byte alpha)
+    {
+        int i = (y * width + x) * 2;
+        px[i] = 255;
+        px[i + 1] = alpha;
+    }
+
+    /// <summary>
+    /// The edge as a one-pixel ramp of the distance at the pixel's centre: sampled between pixels it
+    /// stays one pixel wide, about as sharp as a multisampled edge (a box average would be two).
+    /// </summary>
+    static byte Coverage(int x, int y, int side, float radius)
+    {
+        float c = side * 0.5f;
+        float dx = x + 0.5f - c, dy = y + 0.5f - c;
+        float inside = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+        return (byte)MathF.Round(inside * 255);
+    }
+}
