@@ -91,6 +91,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Rl.DrawRectangleRec(ToRl(rect), ToRl(color));
             return;
         }
+        if (shapes.FillRoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, pixelScale, ToRl(color))) return;
         Rl.DrawRectangleRounded(ToRl(rect), Roundness(rect, r), DrawMatrix.QuarterSegments(r * pixelScale), ToRl(color));
     }
 

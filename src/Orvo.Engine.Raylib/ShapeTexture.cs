@@ -32,26 +32,74 @@ internal sealed class ShapeTexture
     /// </summary>
     public bool FillDisc(Vector2 center, float radius, float pixelScale, RlColor color)
     {
-        float onScreen = radius * pixelScale;
-        if (patches == null || onScreen > ShapePatches.LargestRadius) return false;
-        var (square, discRadius) = patches.DiscFor(onScreen);
+        if (!HasDiscFor(radius, pixelScale, out var square, out var discRadius)) return false;
         float half = radius * (square.Width * 0.5f) / discRadius;
-        float u0 = square.X / texture.Width, v0 = square.Y / texture.Height;
-        float u1 = (square.X + square.Width) / texture.Width, v1 = (square.Y + square.Height) / texture.Height;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(center.X - half, center.Y - half);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(center.X - half, center.Y + half);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(center.X + half, center.Y + half);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(center.X + half, center.Y - half);
+        // The whole square: its margin carries the edge's outer half pixel.
+        Begin(4, color);
+        Corner(new Vector2(center.X - half, center.Y - half), new Vector2(center.X + half, center.Y + half),
+            square.X, square.Y, square.X + square.Width, square.Y + square.Height);
         Rlgl.End();
         return true;
+    }
+
+    /// <summary>
+    /// A filled rounded rectangle as seven quads: three bands from the white patch and four corners
+    /// from a quarter of an atlas disc each. False (nothing drawn) when the corners are too large.
+    /// </summary>
+    public bool FillRoundedRect(float x, float y, float w, float h, float radius, float pixelScale, RlColor color)
+    {
+        if (!HasDiscFor(radius, pixelScale, out var square, out var discRadius)) return false;
+        float cx = square.X + square.Width * 0.5f, cy = square.Y + square.Height * 0.5f;
+        float x1 = x + radius, x2 = x + w - radius, y1 = y + radius, y2 = y + h - radius;
+        Begin(28, color);
+        if (y2 > y1) Band(x, y1, x + w, y2);
+        if (x2 > x1)
+        {
+            Band(x1, y, x2, y1);
+            Band(x1, y2, x2, y + h);
+        }
+        float r = discRadius;
+        Corner(new Vector2(x, y), new Vector2(x1, y1), cx - r, cy - r, cx, cy);
+        Corner(new Vector2(x2, y), new Vector2(x + w, y1), cx, cy - r, cx + r, cy);
+        Corner(new Vector2(x2, y2), new Vector2(x + w, y + h), cx, cy, cx + r, cy + r);
+        Corner(new Vector2(x, y2), new Vector2(x1, y + h), cx - r, cy, cx, cy + r);
+        Rlgl.End();
+        return true;
+    }
+
+    bool HasDiscFor(float radius, float pixelScale, out Rectangle square, out float discRadius)
+    {
+        square = default;
+        discRadius = 0;
+        float onScreen = radius * pixelScale;
+        if (patches == null || onScreen > ShapePatches.LargestRadius) return false;
+        (square, discRadius) = patches.DiscFor(onScreen);
+        return true;
+    }
+
+    /// <summary>A quad from <paramref name="min"/> to <paramref name="max"/> showing an atlas region (atlas pixels).</summary>
+    void Corner(Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
+    {
+        float tw = texture.Width, th = texture.Height;
+        Rlgl.TexCoord2f(u0 / tw, v0 / th);
+        Rlgl.Vertex2f(min.X, min.Y);
+        Rlgl.TexCoord2f(u0 / tw, v1 / th);
+        Rlgl.Vertex2f(min.X, max.Y);
+        Rlgl.TexCoord2f(u1 / tw, v1 / th);
+        Rlgl.Vertex2f(max.X, max.Y);
+        Rlgl.TexCoord2f(u1 / tw, v0 / th);
+        Rlgl.Vertex2f(max.X, min.Y);
+    }
+
+    /// <summary>A flat quad from the white patch.</summary>
+    void Band(float x0, float y0, float x1, float y1)
+    {
+        var white = patches!.White;
+        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / texture.Width, (white.Y + white.Height * 0.5f) / texture.Height);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Vertex2f(x1, y0);
     }
 
     /// <summary>A thick segment as one quad of the shapes texture (the same geometry as raylib's own line).</summary>

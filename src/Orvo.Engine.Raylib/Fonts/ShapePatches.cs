@@ -15,9 +15,10 @@ internal sealed unsafe class ShapePatches
     const int WhiteSize = 16;
     const int Gap = 4;
     /// <summary>Rows added are a whole number of this, so the mip levels of the glyphs above stay as they were.</summary>
-    const int RowStep = 64;
+    const int RowStep = 16;
 
     readonly Rectangle[] discs = new Rectangle[Radii.Length];
+    Rectangle whiteBlock;
 
     public Rectangle White { get; private set; }
 
@@ -42,12 +43,21 @@ internal sealed unsafe class ShapePatches
     public static ShapePatches? Append(ref Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return null;
+        var (patches, width, height) = Plan(atlas.Width, atlas.Height);
+        Rl.ImageResizeCanvas(ref atlas, width, height, 0, 0, new Color(0, 0, 0, 0));
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        patches.Paint(new Span<byte>(atlas.Data, width * height * 2), width);
+        return patches;
+    }
+
+    /// <summary>Where the patches go below an atlas of the given size, and the size it grows to.</summary>
+    public static (ShapePatches Patches, int Width, int Height) Plan(int atlasWidth, int atlasHeight)
+    {
         var patches = new ShapePatches();
-        int width = Math.Max(atlas.Width, 256);
-        if (width != atlas.Width) width = (width + RowStep - 1) / RowStep * RowStep;
+        int width = Math.Max(atlasWidth, 256);
+        if (width != atlasWidth) width = (width + RowStep - 1) / RowStep * RowStep;
         // Shelves left to right, the white block first.
-        var places = new (int X, int Y)[Radii.Length + 1];
-        int x = Gap, y = atlas.Height + Gap, shelf = 0;
+        int x = Gap, y = atlasHeight + Gap, shelf = 0;
         for (int i = 0; i <= Radii.Length; i++)
         {
             int side = i == 0 ? WhiteSize : SquareSide(Radii[i - 1]);
@@ -57,33 +67,36 @@ internal sealed unsafe class ShapePatches
                 y += shelf + Gap;
                 shelf = 0;
             }
-            places[i] = (x, y);
+            if (i == 0) patches.whiteBlock = new Rectangle(x, y, WhiteSize, WhiteSize);
+            else patches.discs[i - 1] = new Rectangle(x, y, side, side);
             x += side + Gap;
             shelf = Math.Max(shelf, side);
         }
-        int height = atlas.Height + (y + shelf + Gap - atlas.Height + RowStep - 1) / RowStep * RowStep;
-        Rl.ImageResizeCanvas(ref atlas, width, height, 0, 0, new Color(0, 0, 0, 0));
-        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
-        var px = (byte*)atlas.Data;
-        var (wx, wy) = places[0];
-        for (int j = 0; j < WhiteSize; j++)
-            for (int i = 0; i < WhiteSize; i++)
-                Put(px, atlas.Width, wx + i, wy + j, 255);
+        var b = patches.whiteBlock;
         // The middle of the block: every mip level a shape may sample there is still white.
-        patches.White = new Rectangle(wx + WhiteSize * 0.5f - 1, wy + WhiteSize * 0.5f - 1, 2, 2);
-        for (int d = 0; d < Radii.Length; d++)
-        {
-            var (dx, dy) = places[d + 1];
-            int side = SquareSide(Radii[d]);
-            for (int j = 0; j < side; j++)
-                for (int i = 0; i < side; i++)
-                    Put(px, atlas.Width, dx + i, dy + j, Coverage(i, j, side, Radii[d]));
-            patches.discs[d] = new Rectangle(dx, dy, side, side);
-        }
-        return patches;
+        patches.White = new Rectangle(b.X + WhiteSize * 0.5f - 1, b.Y + WhiteSize * 0.5f - 1, 2, 2);
+        int height = atlasHeight + (y + shelf + Gap - atlasHeight + RowStep - 1) / RowStep * RowStep;
+        return (patches, width, height);
     }
 
-    static void Put(byte* px, int width, int x, int y, byte alpha)
+    /// <summary>Draws the patches into grey-alpha pixels (two bytes each) of an atlas <paramref name="width"/> wide.</summary>
+    public void Paint(Span<byte> grayAlpha, int width)
+    {
+        var b = whiteBlock;
+        for (int j = 0; j < WhiteSize; j++)
+            for (int i = 0; i < WhiteSize; i++)
+                Put(grayAlpha, width, (int)b.X + i, (int)b.Y + j, 255);
+        for (int d = 0; d < Radii.Length; d++)
+        {
+            var square = discs[d];
+            int side = (int)square.Width;
+            for (int j = 0; j < side; j++)
+                for (int i = 0; i < side; i++)
+                    Put(grayAlpha, width, (int)square.X + i, (int)square.Y + j, Coverage(i, j, side, Radii[d]));
+        }
+    }
+
+    static void Put(Span<byte> px, int width, int x, int y, byte alpha)
     {
         int i = (y * width + x) * 2;
         px[i] = 255;
