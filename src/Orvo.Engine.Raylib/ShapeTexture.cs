@@ -16,10 +16,18 @@ internal sealed class ShapeTexture
     Texture2D texture;
     ShapePatches? patches;
 
-    /// <summary>Draws shapes from this atlas's patches from now on (no change when it has none).</summary>
+    /// <summary>Draws shapes from this atlas's patches from now on (from raylib's own white pixel when it has none).</summary>
     public void Follow(Texture2D atlas, ShapePatches? atlasPatches)
     {
-        if (atlas.Id == 0 || atlasPatches == null) return;
+        if (atlas.Id == 0 || atlasPatches == null)
+        {
+            if (patches == null) return;
+            // An empty texture puts raylib back on its default pixel.
+            Rl.SetShapesTexture(default, default);
+            patches = null;
+            texture = default;
+            return;
+        }
         if (ReferenceEquals(atlasPatches, patches) && atlas.Id == texture.Id) return;
         Rl.SetShapesTexture(atlas, atlasPatches.White);
         texture = atlas;
@@ -36,7 +44,7 @@ internal sealed class ShapeTexture
         float half = radius * (square.Width * 0.5f) / discRadius;
         // The whole square: its margin carries the edge's outer half pixel.
         Begin(4, color);
-        Corner(new Vector2(center.X - half, center.Y - half), new Vector2(center.X + half, center.Y + half),
+        Region(new Vector2(center.X - half, center.Y - half), new Vector2(center.X + half, center.Y + half),
             square.X, square.Y, square.X + square.Width, square.Y + square.Height);
         Rlgl.End();
         return true;
@@ -59,10 +67,10 @@ internal sealed class ShapeTexture
             Band(x1, y2, x2, y + h);
         }
         float r = discRadius;
-        Corner(new Vector2(x, y), new Vector2(x1, y1), cx - r, cy - r, cx, cy);
-        Corner(new Vector2(x2, y), new Vector2(x + w, y1), cx, cy - r, cx + r, cy);
-        Corner(new Vector2(x2, y2), new Vector2(x + w, y + h), cx, cy, cx + r, cy + r);
-        Corner(new Vector2(x, y2), new Vector2(x1, y + h), cx - r, cy, cx, cy + r);
+        Region(new Vector2(x, y), new Vector2(x1, y1), cx - r, cy - r, cx, cy);
+        Region(new Vector2(x2, y), new Vector2(x + w, y1), cx, cy - r, cx + r, cy);
+        Region(new Vector2(x2, y2), new Vector2(x + w, y + h), cx, cy, cx + r, cy + r);
+        Region(new Vector2(x, y2), new Vector2(x1, y + h), cx - r, cy, cx, cy + r);
         Rlgl.End();
         return true;
     }
@@ -78,7 +86,7 @@ internal sealed class ShapeTexture
     }
 
     /// <summary>A quad from <paramref name="min"/> to <paramref name="max"/> showing an atlas region (atlas pixels).</summary>
-    void Corner(Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
+    void Region(Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
     {
         float tw = texture.Width, th = texture.Height;
         Rlgl.TexCoord2f(u0 / tw, v0 / th);
