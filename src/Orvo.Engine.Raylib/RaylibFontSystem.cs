@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Raylib.Fonts;
 using Orvo.Engine.Rendering;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -102,13 +101,6 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     }
 
     AtlasFont Of(FontHandle font) => font.Id == Bold.Id ? bold : regular;
-
-    /// <summary>The atlas a font draws from and its shape patches (empty for the built-in font).</summary>
-    internal (Texture2D Texture, ShapePatches? Patches) AtlasOf(FontHandle font)
-    {
-        var f = Of(font);
-        return (f.Texture, f.Patches);
-    }
 
     static AtlasFont? Create(FontChain chain, int[] initial)
     {

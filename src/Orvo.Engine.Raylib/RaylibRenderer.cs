@@ -16,7 +16,7 @@ namespace Orvo.Engine.Raylib;
 /// Clips are scissor boxes.
 /// Textures made by render-to-texture are stored upside down: draw them with a negative source height.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     readonly RaylibFontSystem fonts;
     readonly ClipStack clips = new();
@@ -25,7 +25,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
     bool pushed;
     float pixelScale = 1f;
 
-    public RaylibRenderer(RaylibFontSystem fonts) => this.fonts = fonts;
+    /// <summary>Needs the window: it loads the texture shapes are drawn from.</summary>
+    public RaylibRenderer(RaylibFontSystem fonts)
+    {
+        this.fonts = fonts;
+        shapes.Load();
+    }
 
     /// <summary>The bars beside a letter-boxed game screen.</summary>
     public Color LetterboxColor { get; set; } = Color.FromBytes(10, 12, 20);
@@ -37,7 +42,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
         ResetTransform();
-        FollowAtlas(RaylibFontSystem.Regular);
         var vp = Screen.ViewportInWindow;
         if (vp.X <= 0 && vp.Y <= 0 && vp.Width >= Screen.windowWidth && vp.Height >= Screen.windowHeight)
             Rl.ClearBackground(ToRl(clear));
@@ -150,13 +154,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         if (text.IsEmpty || size <= 0) return;
         fonts.Draw(font, text, position, size, ToRl(color));
-        FollowAtlas(font);
-    }
-
-    void FollowAtlas(FontHandle font)
-    {
-        var (atlas, patches) = fonts.AtlasOf(font);
-        shapes.Follow(atlas, patches);
     }
 
     public void PushClip(RectF screenRect)
@@ -171,6 +168,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (clips.HasClip) Scissor(clips.Current);
         else Rl.EndScissorMode();
     }
+
+    public void Dispose() => shapes.Dispose();
 
     static void Scissor(RectF r)
     {

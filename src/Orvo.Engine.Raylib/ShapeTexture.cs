@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvo.Engine.Raylib.Fonts;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -7,31 +6,42 @@ using RlColor = Raylib_cs.Color;
 namespace Orvo.Engine.Raylib;
 
 /// <summary>
-/// Where shapes take their texture from: the white patch of the font atlas drawn from last, so
-/// shapes and the text around them stay in one draw call. Every texture change ends a draw call,
-/// and under a software renderer each one costs tens of microseconds.
+/// The small texture every shape is drawn from (<see cref="ShapePatches"/>): raylib's own shapes are
+/// pointed at its white block, and small circles and rounded corners are quads of its discs, so a
+/// run of shapes is one draw call with a few vertices each. It has no mip levels and is sampled
+/// bilinearly: discs are drawn at their size or a little larger, and a software renderer fills
+/// from it as cheaply as from raylib's own pixel (a mip-mapped texture costs it more per pixel).
 /// </summary>
-internal sealed class ShapeTexture
+internal sealed class ShapeTexture : IDisposable
 {
     Texture2D texture;
     ShapePatches? patches;
 
-    /// <summary>Draws shapes from this atlas's patches from now on (from raylib's own white pixel when it has none).</summary>
-    public void Follow(Texture2D atlas, ShapePatches? atlasPatches)
+    /// <summary>Makes the texture and points raylib's shapes at it; needs the window.</summary>
+    public unsafe void Load()
     {
-        if (atlas.Id == 0 || atlasPatches == null)
-        {
-            if (patches == null) return;
-            // An empty texture puts raylib back on its default pixel.
-            Rl.SetShapesTexture(default, default);
-            patches = null;
-            texture = default;
-            return;
-        }
-        if (ReferenceEquals(atlasPatches, patches) && atlas.Id == texture.Id) return;
-        Rl.SetShapesTexture(atlas, atlasPatches.White);
-        texture = atlas;
-        patches = atlasPatches;
+        var (own, width, height) = ShapePatches.Plan();
+        var data = (byte*)Rl.MemAlloc((uint)(width * height * 2));
+        var pixels = new Span<byte>(data, width * height * 2);
+        pixels.Clear();
+        own.Paint(pixels, width);
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        if (texture.Id == 0) return;
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rl.SetShapesTexture(texture, own.White);
+        patches = own;
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id == 0) return;
+        // An empty texture puts raylib back on its default pixel.
+        Rl.SetShapesTexture(default, default);
+        if (Rl.IsWindowReady()) Rl.UnloadTexture(texture);
+        texture = default;
+        patches = null;
     }
 
     /// <summary>

@@ -228,7 +228,6 @@ internal sealed unsafe class AtlasFont : IDisposable
             Diagnostics.Log.Warning("Font atlas could not be built; new glyphs stay hidden.");
             return false;
         }
-        var patches = ShapePatches.Append(ref atlas);
         // Mip levels made here and uploaded with the atlas: asking the GL to make them costs a
         // software renderer over 100 ms the first time; scaled-down text still samples smoothly.
         Rl.ImageMipmaps(&atlas);
@@ -243,14 +242,10 @@ internal sealed unsafe class AtlasFont : IDisposable
             slot.InAtlas = true;
         }
         Rl.MemFree(recs);
-        Patches = patches;
         if (texture.Id != 0) Rl.UnloadTexture(texture);
         texture = fresh;
         return true;
     }
-
-    /// <summary>Where <see cref="Texture"/> has its shape patches; null until the atlas is built.</summary>
-    public ShapePatches? Patches { get; private set; }
 
     public void Dispose()
     {

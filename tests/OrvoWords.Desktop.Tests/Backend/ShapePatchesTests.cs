@@ -1,9 +1,9 @@
-using Orvo.Engine.Raylib.Fonts;
+using Orvo.Engine.Raylib;
 using Raylib_cs;
 
 namespace OrvoWords.Desktop.Tests.Backend;
 
-/// <summary>The white block and discs added below a font atlas, so shapes draw from the glyphs' texture.</summary>
+/// <summary>The picture shapes are drawn from: a white block and discs of a range of radii.</summary>
 public sealed class ShapePatchesTests
 {
     static readonly float[] Radii = { 3, 4, 5, 6, 7.5f, 9.5f, 12, 15, 19, 24, 30, 38, 48, 60 };
@@ -17,31 +17,21 @@ public sealed class ShapePatchesTests
     [InlineData(60f, 60f)]
     public void A_circle_is_drawn_from_the_largest_disc_not_wider_on_screen(float onScreen, float expected)
     {
-        var (patches, _, _) = ShapePatches.Plan(512, 256);
+        var (patches, _, _) = ShapePatches.Plan();
         var (square, radius) = patches.DiscFor(onScreen);
         Assert.Equal(expected, radius);
         Assert.Equal(ShapePatches.SquareSide(radius), square.Width);
     }
 
-    [Theory]
-    [InlineData(512, 256)]
-    [InlineData(128, 64)]
-    [InlineData(1024, 1000)]
-    public void Patches_go_below_the_glyphs_apart_and_leave_the_glyph_rows_as_they_were(int width, int height)
+    [Fact]
+    public void Every_patch_lies_inside_the_picture_and_apart_from_the_others()
     {
-        var (patches, w, h, px) = Painted(width, height);
-        Assert.True(w >= width);
-        // Whole steps of 16 rows keep the first mip levels of the glyph rows the same.
-        Assert.Equal(0, (h - height) % 16);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                Assert.Equal(Glyph(x, y), px[(y * w + x) * 2 + 1]);
-
+        var (patches, w, h, _) = Painted();
         var squares = new List<Rectangle> { Grown(patches.White, 7) };
         foreach (var r in Radii) squares.Add(patches.DiscFor(r).Square);
         foreach (var s in squares)
         {
-            Assert.True(s.Y >= height && s.Y + s.Height <= h && s.X >= 0 && s.X + s.Width <= w, $"{s} lies outside the new rows");
+            Assert.True(s.Y >= 0 && s.Y + s.Height <= h && s.X >= 0 && s.X + s.Width <= w, $"{s} lies outside the picture");
             foreach (var t in squares)
                 if (!s.Equals(t)) Assert.False(s.X < t.X + t.Width && t.X < s.X + s.Width && s.Y < t.Y + t.Height && t.Y < s.Y + s.Height, $"{s} overlaps {t}");
         }
@@ -50,7 +40,7 @@ public sealed class ShapePatchesTests
     [Fact]
     public void The_white_block_is_opaque_round_its_patch_and_a_disc_has_a_one_pixel_edge()
     {
-        var (patches, w, _, px) = Painted(512, 128);
+        var (patches, w, _, px) = Painted();
         var block = Grown(patches.White, 7);
         for (int y = (int)block.Y; y < block.Y + block.Height; y++)
             for (int x = (int)block.X; x < block.X + block.Width; x++)
@@ -72,19 +62,13 @@ public sealed class ShapePatchesTests
         Assert.Equal(0, Alpha(edge + 1, cy));
     }
 
-    /// <summary>An atlas of a known pattern grown by the plan, with the patches painted in.</summary>
-    static (ShapePatches Patches, int Width, int Height, byte[] Pixels) Painted(int width, int height)
+    static (ShapePatches Patches, int Width, int Height, byte[] Pixels) Painted()
     {
-        var (patches, w, h) = ShapePatches.Plan(width, height);
+        var (patches, w, h) = ShapePatches.Plan();
         var px = new byte[w * h * 2];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                px[(y * w + x) * 2 + 1] = Glyph(x, y);
         patches.Paint(px, w);
         return (patches, w, h, px);
     }
-
-    static byte Glyph(int x, int y) => (byte)((x * 7 + y * 13) % 251);
 
     static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }

@@ -1,21 +1,19 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
-namespace Orvo.Engine.Raylib.Fonts;
+namespace Orvo.Engine.Raylib;
 
 /// <summary>
-/// Patches added below a font atlas so shapes can be drawn from the glyphs' own texture: a white
-/// block (flat fills) and antialiased discs of a range of radii (a small circle becomes one quad
-/// instead of a fan of slivers). Rectangles are in atlas pixels.
+/// The picture every shape is drawn from: a white block (flat fills) and antialiased discs of a
+/// range of radii (a small circle becomes one quad instead of a fan of slivers). Rectangles are in
+/// its pixels.
 /// </summary>
-internal sealed unsafe class ShapePatches
+internal sealed class ShapePatches
 {
-    /// <summary>Disc radii in atlas pixels, each about 1.25 times the last; larger circles stay geometry.</summary>
+    /// <summary>Disc radii in pixels, each about 1.25 times the last; larger circles stay geometry.</summary>
     static readonly float[] Radii = { 3, 4, 5, 6, 7.5f, 9.5f, 12, 15, 19, 24, 30, 38, 48, 60 };
     const int WhiteSize = 16;
     const int Gap = 4;
-    /// <summary>Rows added are a whole number of this, so the mip levels of the glyphs above stay as they were.</summary>
-    const int RowStep = 16;
+    const int Width = 256;
 
     readonly Rectangle[] discs = new Rectangle[Radii.Length];
     Rectangle whiteBlock;
@@ -39,29 +37,16 @@ internal sealed unsafe class ShapePatches
     /// <summary>Side of a disc's square: one pixel of margin round its edge.</summary>
     public static int SquareSide(float radius) => 2 * (int)MathF.Ceiling(radius) + 2;
 
-    /// <summary>Grows a grey-alpha atlas image downwards and draws the patches there; null when it cannot.</summary>
-    public static ShapePatches? Append(ref Image atlas)
-    {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return null;
-        var (patches, width, height) = Plan(atlas.Width, atlas.Height);
-        Rl.ImageResizeCanvas(ref atlas, width, height, 0, 0, new Color(0, 0, 0, 0));
-        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
-        patches.Paint(new Span<byte>(atlas.Data, width * height * 2), width);
-        return patches;
-    }
-
-    /// <summary>Where the patches go below an atlas of the given size, and the size it grows to.</summary>
-    public static (ShapePatches Patches, int Width, int Height) Plan(int atlasWidth, int atlasHeight)
+    /// <summary>Where the patches go, and the size of the grey-alpha picture that holds them.</summary>
+    public static (ShapePatches Patches, int Width, int Height) Plan()
     {
         var patches = new ShapePatches();
-        int width = Math.Max(atlasWidth, 256);
-        if (width != atlasWidth) width = (width + RowStep - 1) / RowStep * RowStep;
         // Shelves left to right, the white block first.
-        int x = Gap, y = atlasHeight + Gap, shelf = 0;
+        int x = Gap, y = Gap, shelf = 0;
         for (int i = 0; i <= Radii.Length; i++)
         {
             int side = i == 0 ? WhiteSize : SquareSide(Radii[i - 1]);
-            if (x + side + Gap > width)
+            if (x + side + Gap > Width)
             {
                 x = Gap;
                 y += shelf + Gap;
@@ -73,13 +58,12 @@ internal sealed unsafe class ShapePatches
             shelf = Math.Max(shelf, side);
         }
         var b = patches.whiteBlock;
-        // The middle of the block: every mip level a shape may sample there is still white.
+        // The middle of the block, clear of the transparent pixels round it that bilinear sampling would blend in.
         patches.White = new Rectangle(b.X + WhiteSize * 0.5f - 1, b.Y + WhiteSize * 0.5f - 1, 2, 2);
-        int height = atlasHeight + (y + shelf + Gap - atlasHeight + RowStep - 1) / RowStep * RowStep;
-        return (patches, width, height);
+        return (patches, Width, y + shelf + Gap);
     }
 
-    /// <summary>Draws the patches into grey-alpha pixels (two bytes each) of an atlas <paramref name="width"/> wide.</summary>
+    /// <summary>Draws the patches into grey-alpha pixels (two bytes each) of a picture <paramref name="width"/> wide.</summary>
     public void Paint(Span<byte> grayAlpha, int width)
     {
         var b = whiteBlock;
