@@ -45,7 +45,7 @@ internal sealed class ShapeTexture : IDisposable
     }
 
     /// <summary>
-    /// A filled circle as one quad of an atlas disc; false (nothing drawn) when there are no discs
+    /// A filled circle as one quad of a disc; false (nothing drawn) when there are no discs
     /// or the circle is larger on screen than the largest.
     /// </summary>
     public bool FillDisc(Vector2 center, float radius, float pixelScale, RlColor color)
@@ -62,7 +62,7 @@ internal sealed class ShapeTexture : IDisposable
 
     /// <summary>
     /// A filled rounded rectangle as seven quads: three bands from the white patch and four corners
-    /// from a quarter of an atlas disc each. False (nothing drawn) when the corners are too large.
+    /// from a quarter of a disc each. False (nothing drawn) when the corners are too large.
     /// </summary>
     public bool FillRoundedRect(float x, float y, float w, float h, float radius, float pixelScale, RlColor color)
     {
@@ -95,7 +95,7 @@ internal sealed class ShapeTexture : IDisposable
         return true;
     }
 
-    /// <summary>A quad from <paramref name="min"/> to <paramref name="max"/> showing an atlas region (atlas pixels).</summary>
+    /// <summary>A quad from <paramref name="min"/> to <paramref name="max"/> showing a region of the texture (its pixels).</summary>
     void Region(Vector2 min, Vector2 max, float u0, float v0, float u1, float v1)
     {
         float tw = texture.Width, th = texture.Height;
