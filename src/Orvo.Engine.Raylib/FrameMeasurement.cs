@@ -20,6 +20,7 @@ public sealed class FrameMeasurement
     int firstAllocatingFrame = -1;
     int count;
     double gateOpenedAt = -1;
+    double cpuStartMs = double.NaN, cpuEndMs = double.NaN;
 
     /// <summary>The warm-up counts from the engine's start, or from now on <paramref name="clock"/> when given.</summary>
     public FrameMeasurement(int frames, float warmUpSeconds, IRealClock? clock = null)
@@ -71,7 +72,11 @@ public sealed class FrameMeasurement
         if (frameStartBytes < 0)
         {
             // The first measured frame begins at the end of the last warm-up frame.
-            if (WarmedUp()) frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (WarmedUp())
+            {
+                cpuStartMs = ProcessCpuTime.Milliseconds();
+                frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
             return false;
         }
         long delta = GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
@@ -84,17 +89,21 @@ public sealed class FrameMeasurement
         work[count] = workMs;
         steps[count] = stepMs;
         count++;
+        if (Done) cpuEndMs = ProcessCpuTime.Milliseconds();
         // Read again so this call's own work is not charged to the next frame.
         frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         return Done;
     }
+
+    /// <summary>The process's CPU time (all threads) per measured frame; NaN until done or where it cannot be read.</summary>
+    public double CpuMsPerFrame => count == 0 ? double.NaN : (cpuEndMs - cpuStartMs) / count;
 
     public float MedianWorkMs() => Median(work);
     public float MedianStepMs() => Median(steps);
 
     /// <summary>One line of key=value pairs, for people and for tests.</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"measure: frames={count} bytes={bytes} bytes-per-frame={BytesPerFrame:0.00} allocating-frames={allocatingFrames} first-allocating-frame={firstAllocatingFrame} work-median-ms={MedianWorkMs():0.00} step-median-ms={MedianStepMs():0.00} rss-mib={Environment.WorkingSet / (1024.0 * 1024.0):0.0}");
+        $"measure: frames={count} bytes={bytes} bytes-per-frame={BytesPerFrame:0.00} allocating-frames={allocatingFrames} first-allocating-frame={firstAllocatingFrame} work-median-ms={MedianWorkMs():0.00} step-median-ms={MedianStepMs():0.00} cpu-ms-per-frame={CpuMsPerFrame:0.00} rss-mib={Environment.WorkingSet / (1024.0 * 1024.0):0.0}");
 
     float Median(float[] samples)
     {

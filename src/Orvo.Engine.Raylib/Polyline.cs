@@ -15,11 +15,9 @@ internal static class Polyline
         if (points.Length == 0 || thickness <= 0) return;
         float h = thickness * 0.5f;
         int arcSegments = DrawMatrix.QuarterSegments(h * pixelScale) * 2;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         if (points.Length == 1)
         {
             Fan(points[0], 0, MathF.Tau, h, arcSegments * 2, color);
-            Rlgl.SetTexture(0);
             return;
         }
 
@@ -53,7 +51,6 @@ internal static class Polyline
             Fan(points[last], ang, MathF.PI, h, arcSegments, color);
         }
         else Fan(points[0], 0, MathF.Tau, h, arcSegments * 2, color);
-        Rlgl.SetTexture(0);
     }
 
     static void Join(Vector2 p, Vector2 d1, Vector2 d2, float h, int arcSegments, RlColor color)
@@ -72,9 +69,8 @@ internal static class Polyline
 
     static void Fan(Vector2 c, float start, float sweep, float r, int segments, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Each slice is a quad with its last corner doubled, so the line batches with the other shapes.
+        ShapeTexture.Begin(segments * 4, color);
         float step = sweep / segments;
         var prev = c + new Vector2(MathF.Cos(start), MathF.Sin(start)) * r;
         for (int i = 1; i <= segments; i++)
@@ -84,22 +80,11 @@ internal static class Polyline
             Rlgl.Vertex2f(c.X, c.Y);
             Rlgl.Vertex2f(prev.X, prev.Y);
             Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
             prev = next;
         }
         Rlgl.End();
     }
 
-    static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, RlColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-    }
+    static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, RlColor color) => ShapeTexture.Quad(p0, p1, p2, p3, color);
 }

@@ -116,6 +116,7 @@ public sealed class RaylibHost : IDisposable
         ButtonEventCapture.Release();
         Audio.Dispose();
         Textures.Dispose();
+        Renderer.Dispose();
         Fonts.Dispose();
         Window.Dispose();
     }

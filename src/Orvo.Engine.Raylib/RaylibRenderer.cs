@@ -16,15 +16,21 @@ namespace Orvo.Engine.Raylib;
 /// Clips are scissor boxes.
 /// Textures made by render-to-texture are stored upside down: draw them with a negative source height.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     readonly RaylibFontSystem fonts;
     readonly ClipStack clips = new();
+    readonly ShapeTexture shapes = new();
     readonly float[] matrix = new float[16];
     bool pushed;
     float pixelScale = 1f;
 
-    public RaylibRenderer(RaylibFontSystem fonts) => this.fonts = fonts;
+    /// <summary>Needs the window: it loads the texture shapes are drawn from.</summary>
+    public RaylibRenderer(RaylibFontSystem fonts)
+    {
+        this.fonts = fonts;
+        shapes.Load();
+    }
 
     /// <summary>The bars beside a letter-boxed game screen.</summary>
     public Color LetterboxColor { get; set; } = Color.FromBytes(10, 12, 20);
@@ -89,6 +95,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             Rl.DrawRectangleRec(ToRl(rect), ToRl(color));
             return;
         }
+        if (shapes.FillRoundedRect(rect.X, rect.Y, rect.Width, rect.Height, r, pixelScale, ToRl(color))) return;
         Rl.DrawRectangleRounded(ToRl(rect), Roundness(rect, r), DrawMatrix.QuarterSegments(r * pixelScale), ToRl(color));
     }
 
@@ -113,6 +120,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0) return;
+        if (shapes.FillDisc(center, radius, pixelScale, ToRl(color))) return;
         Rl.DrawCircleSector(center, radius, 0, 360, 4 * DrawMatrix.QuarterSegments(radius * pixelScale), ToRl(color));
     }
 
@@ -129,7 +137,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (thickness <= 0) return;
-        Rl.DrawLineEx(a, b, thickness, ToRl(color));
+        ShapeTexture.Line(a, b, thickness, ToRl(color));
     }
 
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float thickness, Color color) =>
@@ -160,6 +168,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (clips.HasClip) Scissor(clips.Current);
         else Rl.EndScissorMode();
     }
+
+    public void Dispose() => shapes.Dispose();
 
     static void Scissor(RectF r)
     {

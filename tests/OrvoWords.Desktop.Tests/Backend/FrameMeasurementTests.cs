@@ -82,4 +82,22 @@ public sealed class FrameMeasurementTests
         Assert.True(m.EndFrame(1f, 1f));
         Assert.Equal(0, m.AllocatedBytes);
     }
+
+    [Fact]
+    public void The_cpu_time_of_the_measured_frames_is_reported_per_frame()
+    {
+        var m = new FrameMeasurement(4, 0f);
+        m.EndFrame(0, 0);
+        Assert.True(double.IsNaN(m.CpuMsPerFrame) || m.CpuMsPerFrame >= 0);
+        for (int i = 0; i < 4; i++)
+        {
+            // About 10 ms of work on this thread per frame.
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 100;
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until) System.Threading.Thread.SpinWait(10);
+            m.EndFrame(10, 10);
+        }
+
+        Assert.InRange(m.CpuMsPerFrame, 5, 1000);
+        Assert.Matches(@"cpu-ms-per-frame=\d+\.\d\d ", m.Report());
+    }
 }
