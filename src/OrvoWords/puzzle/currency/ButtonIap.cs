@@ -19,7 +19,7 @@ public sealed class ButtonIap : Component
         var button = GetComponent<Button>();
         if (button == null)
         {
-            Log.Error("CoinButton 为空");
+            Log.Error($"Shop button for {po.iapKey} has no button widget; it stays unbound.");
             return;
         }
         button.onClick.RemoveAllListeners();
