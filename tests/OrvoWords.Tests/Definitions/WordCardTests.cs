@@ -68,6 +68,19 @@ public sealed class WordCardTests
     }
 
     [Fact]
+    public void Start_up_Home_and_play_leave_the_definitions_unread_until_a_card_is_wanted()
+    {
+        using var stage = LevelStage.AtFrontier(World, SubWorld, Level);
+        var row = stage.Driver.Board.lines[^1];
+        Assert.True(stage.Driver.Trace(row.answer));
+        stage.Game.Host.Advance(1f);
+        Assert.Equal(WordDefinitions.LoadState.NotStarted, WordDefinitions.Instance.State);
+
+        Assert.Equal(row.answer, TapRow(stage, row).word);
+        Assert.NotEqual(WordDefinitions.LoadState.NotStarted, WordDefinitions.Instance.State);
+    }
+
+    [Fact]
     public void A_long_press_on_a_solved_row_opens_its_card_on_release()
     {
         using var stage = LevelStage.AtFrontier(World, SubWorld, Level);

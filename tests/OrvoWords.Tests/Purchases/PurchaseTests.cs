@@ -145,6 +145,24 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void A_store_that_fails_to_start_is_logged_and_a_buy_tells_the_player_and_starts_nothing()
+    {
+        using var log = LogCapture.Start();
+        using var rig = new StoreRig(
+            beforeStart: g => OrvoIAPManager.Instance.Store = new DesktopStore(new StoreStandInSettings { InitFails = true, InitSeconds = 0.1 }, g.DataDirectory),
+            waitForStore: false);
+        rig.Game.Host.Advance(1f);
+        Assert.False(StoreRig.Manager.IsInitialized());
+        Assert.Contains(log.Entries, e => e.Message.StartsWith("The store did not start", StringComparison.Ordinal));
+
+        var shop = rig.OpenShop();
+        rig.TapBuy(shop, 0);
+        Assert.True(rig.Game.ShowsText("The store is not ready yet. Please try again in a moment."));
+        Assert.Equal(0, rig.Count("InitiatePurchase"));
+        Assert.False(rig.Store.IsShowingSheet);
+    }
+
+    [Fact]
     public void A_pack_the_store_will_not_sell_now_tells_the_player()
     {
         using var rig = new StoreRig();
