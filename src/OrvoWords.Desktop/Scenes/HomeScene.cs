@@ -49,7 +49,7 @@ public static class HomeScene
         shine.power = 0.3f;
         play.Button.onClick.AddListener(() => controller.OnClick(HomeController.PLAY));
 
-        var progress = UiKit.Label(canvas, "progress", ProgressLine(), 40, Theme.Light with { A = 0.8f });
+        var progress = OrvoText.Compose(UiKit.Label(canvas, "progress", "", 40, Theme.Light with { A = 0.8f }), ProgressLine);
         progress.rectTransform.Place(new Vector2(0.5f, 0.25f), new Vector2(0, -150), new Vector2(900, 60));
 
         var like = UiKit.TextButton(canvas, PageButtonName, "", Theme.Secondary, new Vector2(380, 110), 46);
@@ -170,8 +170,8 @@ public static class HomeScene
 
     static string ProgressLine()
     {
-        if (LevelProgress.IsGameFinished) return "Every level solved!";
+        if (LevelProgress.IsGameFinished) return LTLocalization.GetText(LocalizationKeys.EverySolved);
         int w = Prefs.unlockedWorld, s = Prefs.unlockedSubWorld, l = Prefs.unlockedLevel;
-        return "World " + (w + 1) + " · " + WorldItem.NameOf(w, s) + " · Level " + (l + 1);
+        return LTLocalization.Format(LocalizationKeys.ProgressLine, w + 1, WorldItem.NameOf(w, s), l + 1);
     }
 }

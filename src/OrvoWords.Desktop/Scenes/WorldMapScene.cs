@@ -65,7 +65,8 @@ public static class WorldMapScene
         snap.indicatorOn = Theme.Gold;
         snap.indicatorOff = Theme.Light with { A = 0.3f };
         snap.tabName = title;
-        snap.tabNamePrefix = "World ";
+        snap.tabNameKey = LocalizationKeys.WorldWord;
+        OrvoText.Compose(title, () => snap.TabNameOf(snap.index));
         snap.scaleItem = new ScaleItem { enabled = true, scaleNormal = 0.9f, scaleTo = 1f, time = 0.25f };
 
         MapBackdrop.Add(background, snap);
@@ -100,7 +101,8 @@ public static class WorldMapScene
         motif.rectTransform.Stretch(BannerRadius, 0, BannerRadius, 0);
         motif.theme = theme;
         motif.backdrop = colour;
-        var caption = UiKit.Label(banner.transform, "World", "WORLD " + (world + 1), 36, theme.Text, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.Label(banner.transform, "World", "", 36, theme.Text, TextAnchor.MiddleLeft, bold: true);
+        OrvoText.Compose(caption, () => LTLocalization.Format(LocalizationKeys.WorldCaption, world + 1));
         caption.rectTransform.Stretch(44, 90, 300, 20);
         var name = UiKit.Label(banner.transform, "Theme", theme.Name, 70, theme.Text, TextAnchor.MiddleLeft, bold: true);
         name.rectTransform.Stretch(44, 14, 300, 64);

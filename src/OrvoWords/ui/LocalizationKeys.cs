@@ -312,4 +312,12 @@ public static class LocalizationKeys
     public const string BestButton = "1350";
     /// <summary>"Free spin"</summary>
     public const string FreeSpinButton = "1351";
+    /// <summary>"World": the word before a world's number in the map's title</summary>
+    public const string WorldWord = "1352";
+    /// <summary>"WORLD {0}": a world's card on the map</summary>
+    public const string WorldCaption = "1353";
+    /// <summary>"World {0} · {1} · Level {2}": Home's line naming the next level</summary>
+    public const string ProgressLine = "1354";
+    /// <summary>"Every level solved!"</summary>
+    public const string EverySolved = "1355";
 }

@@ -8,6 +8,9 @@ public sealed class OrvoText : Component
 {
     public string textKey = "";
 
+    /// <summary>Makes the text instead of <see cref="textKey"/>: for texts that fill a pattern with values.</summary>
+    public Func<string>? compose;
+
     // The run's started texts, so a language change reaches the ones already on screen.
     sealed class Shown
     {
@@ -25,7 +28,7 @@ public sealed class OrvoText : Component
     void Apply()
     {
         var text = GetComponent<Text>();
-        if (text != null) text.text = LTLocalization.GetText(textKey);
+        if (text != null) text.text = compose != null ? compose() : LTLocalization.GetText(textKey);
     }
 
     /// <summary>Sets every started text again from the current tables.</summary>
@@ -34,6 +37,13 @@ public sealed class OrvoText : Component
         if (Service<Shown>.Value is not { } shown) return;
         foreach (var text in shown.Texts)
             if (!text.IsDestroyed) text.Apply();
+    }
+
+    /// <summary>Gives a label a text made from the tables, made again when the language changes.</summary>
+    public static Text Compose(Text text, Func<string> compose)
+    {
+        text.gameObject.AddComponent<OrvoText>().compose = compose;
+        return text;
     }
 
     /// <summary>Adds a localised key to a label (template builders).</summary>

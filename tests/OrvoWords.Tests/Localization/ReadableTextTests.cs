@@ -45,6 +45,30 @@ public class ReadableTextTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [MemberData(nameof(SystemLanguages))]
+    public void Home_and_the_map_name_worlds_and_levels_in_the_player_s_language(string systemLanguage)
+    {
+        using var game = new GameHost(systemLanguage: systemLanguage);
+        using var _ = game.Enter();
+        Assert.True(game.RunUntilScene("Home"));
+        game.Host.StepFrames(2);
+        var home = VisibleTexts().Select(t => t.text).ToList();
+        Assert.Contains(LTLocalization.Format(LocalizationKeys.ProgressLine, 1, WorldItem.NameOf(0, 0), 1), home);
+
+        CUtils.LoadScene(OrvoWords.Desktop.Scenes.SceneIndex.WorldMap, false);
+        Assert.True(game.RunUntilScene("WorldMap"));
+        game.Host.StepFrames(2);
+        var map = VisibleTexts().Select(t => t.text).ToList();
+        Assert.Contains(LTLocalization.GetText(LocalizationKeys.WorldWord) + " 1", map);
+        Assert.Contains(LTLocalization.Format(LocalizationKeys.WorldCaption, 1), map);
+        // Sub-world names are the content's own ("Ring World"); the words round them are the table's
+        // (German games say "Level" too).
+        bool saysLevel = LTLocalization.GetText(LocalizationKeys.ProgressLine).Contains("Level ", StringComparison.Ordinal);
+        if (!systemLanguage.StartsWith("en", StringComparison.Ordinal))
+            Assert.DoesNotContain(home.Concat(map), t => t.StartsWith("World ", StringComparison.OrdinalIgnoreCase) || (!saysLevel && t.Contains("Level ", StringComparison.Ordinal)));
+    }
+
     static List<Text> VisibleTexts()
     {
         var texts = new List<Text>();

@@ -37,6 +37,9 @@ public sealed class SnapScrollRect : Component
     public Color indicatorOff = new(1, 1, 1, 0.35f);
     public Text? tabName;
     public string tabNamePrefix = "";
+
+    /// <summary>When set, the table key of the word before the page number, in place of <see cref="tabNamePrefix"/>.</summary>
+    public string tabNameKey = "";
     public ScaleItem scaleItem = new();
     public Action<int>? onPageChanged;
     public float beginDragTimer;
@@ -206,10 +209,14 @@ public sealed class SnapScrollRect : Component
         var changed = page != index;
         index = page;
         UpdateIndicators();
-        if (tabName != null) tabName.text = tabNamePrefix + (page + 1);
+        if (tabName != null) tabName.text = TabNameOf(page);
         ScalePages(animate);
         if (changed || force) onPageChanged?.Invoke(page);
     }
+
+    /// <summary>The title of page <paramref name="page"/> (from 0).</summary>
+    public string TabNameOf(int page) =>
+        (tabNameKey.Length > 0 ? LTLocalization.GetText(tabNameKey) + " " : tabNamePrefix) + (page + 1);
 
     void UpdateIndicators()
     {

@@ -147,6 +147,8 @@ public sealed class SettingSwitchTests
             // Home's own button behind the view.
             Assert.True(stage.Game.ShowsText(LTLocalization.GetText(LocalizationKeys.Play)));
             Assert.False(stage.Game.ShowsText("Play"));
+            Assert.True(stage.Game.ShowsText("世界 1 · "), "Home's progress line is not in Chinese");
+            Assert.False(stage.Game.ShowsText("World 1"));
         }
         using (var stage = new SettingsStage(data))
         {
