@@ -33,6 +33,7 @@ public sealed class EncryptedPreferenceStore : TypedPreferenceStore, IFrameServi
     readonly Dictionary<string, Func<int, bool>> intRules = new(StringComparer.Ordinal);
     Dictionary<string, string>? backupTokens;
     bool keepCopyBeforeWrite;
+    bool anyUnread;
 
     public EncryptedPreferenceStore(string dataDirectory, string secret, string fileName = DefaultFileName)
     {
@@ -43,6 +44,7 @@ public sealed class EncryptedPreferenceStore : TypedPreferenceStore, IFrameServi
         var tokens = new Dictionary<string, string>(StringComparer.Ordinal);
         file.Load(content => EncryptedPreferenceFormat.TryParse(content, tokens, out string problem) ? null : problem);
         foreach (var (hash, token) in tokens) entries[hash] = new Entry { Token = token };
+        anyUnread = entries.Count > 0;
     }
 
     public string FilePath => file.FilePath;
@@ -92,6 +94,9 @@ public sealed class EncryptedPreferenceStore : TypedPreferenceStore, IFrameServi
     public void Save()
     {
         if (!file.IsDirty) return;
+        // The write turns this file into the backup: a value nobody has read yet is checked first, so a
+        // damaged one is still taken from the good generation and the damaged file is kept.
+        if (anyUnread) DecodeUnread();
         if (keepCopyBeforeWrite)
         {
             file.KeepDamagedCopy();
@@ -207,6 +212,21 @@ public sealed class EncryptedPreferenceStore : TypedPreferenceStore, IFrameServi
             catch (Exception exception) when (StorageProblem.IsStorageFailure(exception)) { }
         }
         return backupTokens.TryGetValue(hash, out token!) && token != current;
+    }
+
+    void DecodeUnread()
+    {
+        anyUnread = false;
+        foreach (var (hash, entry) in entries)
+            if (entry.State == EntryState.Unread) Decode(KeyOf(hash), hash, entry);
+    }
+
+    /// <summary>The key of a hash asked for in this run, or a short form of the hash for one never asked for.</summary>
+    string KeyOf(string hash)
+    {
+        foreach (var (key, h) in hashes)
+            if (h == hash) return key;
+        return "an unread value (" + hash[..Math.Min(8, hash.Length)] + "…)";
     }
 
     void DropCorruptEntries()

@@ -76,6 +76,32 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Equal(DamageOutcome.None, StorageNotices.TakeDamage());
     }
 
+    [Fact]
+    public void A_damaged_value_not_read_before_the_next_save_is_still_restored_and_its_file_kept()
+    {
+        SaveTwoGenerations(StoreKind.Encrypted);
+        using (var store = new EncryptedPreferenceStore(dir.Path, Secret))
+        {
+            store.SetInt("level", 99);
+            store.Save();
+        }
+        var damaged = File.ReadAllBytes(SecurePath);
+
+        using (var store = new EncryptedPreferenceStore(dir.Path, Secret))
+        {
+            store.SetIntRule("level", l => l is >= 0 and < 20);
+            // Another value changes and is saved first: that write must not make the damaged file the backup.
+            store.SetInt("coins", 25);
+            store.Save();
+            Assert.Equal(3, store.GetInt("level", -1));
+            Assert.Equal(DamageOutcome.Restored, StorageNotices.TakeDamage());
+        }
+        Assert.Equal(damaged, File.ReadAllBytes(SecurePath + PreferenceFile.DamagedSuffix));
+        using var reopened = new EncryptedPreferenceStore(dir.Path, Secret);
+        Assert.Equal(3, reopened.GetInt("level", -1));
+        Assert.Equal(25, reopened.GetInt("coins", -1));
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, -1)]
