@@ -136,6 +136,12 @@ public sealed class DemoPlayer : Component
             float until = Time.realtimeSinceStartup + 10f;
             while (!WinDialogUp() && Time.realtimeSinceStartup < until) yield return null;
         }
+        // The dialog's picture is whole once its Menu and Next buttons are in.
+        if (step == DemoStep.Win)
+        {
+            float until = Time.realtimeSinceStartup + 6f;
+            while (FindButton("Next") == null && Time.realtimeSinceStartup < until) yield return null;
+        }
         // The coins are the picture here: this run's placement after Next shows no break.
         if (step == DemoStep.Tokens && OrvoGame.PluginManager.Instance.RemoteData is { } placements) placements.middle = 0;
         if (step is DemoStep.Tokens or DemoStep.Break)
@@ -181,7 +187,7 @@ public sealed class DemoPlayer : Component
             DemoStep.Hint => HintShown(board),
             DemoStep.Extra => ExtraWord.instance is { flyText: not null },
             DemoStep.ExtraList => DialogController.instance is { } d && d.IsDialogShowing(DialogType.ExtraWord) && ExtraWord.instance is { extraWords.Count: > 0 },
-            DemoStep.Win => WinDialogUp(),
+            DemoStep.Win => WinDialogUp() && FindButton("Next") != null,
             DemoStep.Tokens => FlyCoinController.Instance.InFlight > 0,
             DemoStep.Video => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingRewarded: true },
             DemoStep.Break => OrvoGame.PluginManager.Instance.AdNetwork is OrvoGame.DesktopAdNetwork { IsShowingInterstitial: true },
