@@ -44,10 +44,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ResetTransform();
         var vp = Screen.ViewportInWindow;
         if (vp.X <= 0 && vp.Y <= 0 && vp.Width >= Screen.windowWidth && vp.Height >= Screen.windowHeight)
-            Rl.ClearBackground(ToRl(clear));
+            ColorClear.Clear(ToRl(clear));
         else
         {
-            Rl.ClearBackground(ToRl(LetterboxColor));
+            ColorClear.Clear(ToRl(LetterboxColor));
             Rl.DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), ToRl(clear));
         }
     }
