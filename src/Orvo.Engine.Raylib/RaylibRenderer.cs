@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly RaylibFontSystem fonts;
     readonly ClipStack clips = new();
     readonly ShapeTexture shapes = new();
+    readonly CircleFill circles = new();
     readonly float[] matrix = new float[16];
     bool pushed;
     float pixelScale = 1f;
@@ -44,10 +45,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ResetTransform();
         var vp = Screen.ViewportInWindow;
         if (vp.X <= 0 && vp.Y <= 0 && vp.Width >= Screen.windowWidth && vp.Height >= Screen.windowHeight)
-            Rl.ClearBackground(ToRl(clear));
+            ColorClear.Clear(ToRl(clear));
         else
         {
-            Rl.ClearBackground(ToRl(LetterboxColor));
+            ColorClear.Clear(ToRl(LetterboxColor));
             Rl.DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), ToRl(clear));
         }
     }
@@ -121,7 +122,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (radius <= 0) return;
         if (shapes.FillDisc(center, radius, pixelScale, ToRl(color))) return;
-        Rl.DrawCircleSector(center, radius, 0, 360, 4 * DrawMatrix.QuarterSegments(radius * pixelScale), ToRl(color));
+        int segments = 4 * DrawMatrix.QuarterSegments(radius * pixelScale);
+        if (circles.Draw(center, radius, segments, ToRl(color))) return;
+        Rl.DrawCircleSector(center, radius, 0, 360, segments, ToRl(color));
     }
 
     /// <summary>The ring is centred on the circle: it spans radius ± thickness/2.</summary>
