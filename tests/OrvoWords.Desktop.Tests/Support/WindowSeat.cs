@@ -10,25 +10,23 @@ namespace OrvoWords.Desktop.Tests.Support;
 /// </summary>
 public sealed class WindowSeat : IDisposable
 {
-    // Each window renders in software on two threads: a few at once keep every one near its frame rate
-    // (a measured run must settle, a demo must reach its state in time), and still overlap their waiting.
-    static readonly int Slots = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    // Each window renders in software on two threads and mostly waits for its next frame: two for every three
+    // cores keep every one near its frame rate (a demo must reach its state in time) and overlap their waiting.
+    static readonly int Slots = Math.Clamp(Environment.ProcessorCount * 2 / 3, 2, 10);
     static readonly object Gate = new();
     static int free = Slots;
-    static int measuredWaiting;
+    static int firstWaiting;
 
     static readonly ReaderWriterLockSlim SharedDisplay = new();
 
     readonly PrivateDisplay? display;
     readonly bool alone;
-    readonly int weight;
     bool given;
 
-    WindowSeat(PrivateDisplay? display, bool alone, int weight)
+    WindowSeat(PrivateDisplay? display, bool alone)
     {
         this.display = display;
         this.alone = alone;
-        this.weight = weight;
     }
 
     /// <summary>The DISPLAY to run on, or null for the tests' own.</summary>
@@ -36,18 +34,22 @@ public sealed class WindowSeat : IDisposable
 
     /// <param name="alone">The run must not share the tests' display with another window (measured, or sending input).</param>
     /// <param name="measured">
-    /// A measured run: seated before the others (it is long, so short ones fill the gaps at the end), and
-    /// taking two places, so the few windows beside it leave it the time to settle and measure.
+    /// A measured run. It counts bytes, not time, so one place is enough: a slower frame settles later, it
+    /// does not allocate more.
     /// </param>
+    /// <remarks>
+    /// Measured runs and those that send input are seated before the others: the first are long and the second
+    /// come in chains of a test class, so the short ones fill the gaps at the end.
+    /// </remarks>
     public static WindowSeat Take(bool alone, bool measured = false)
     {
-        int weight = measured ? Math.Min(2, Slots) : 1;
+        bool first = alone || measured;
         lock (Gate)
         {
-            if (measured) measuredWaiting++;
-            while (free < weight || (!measured && measuredWaiting > 0)) Monitor.Wait(Gate);
-            if (measured) measuredWaiting--;
-            free -= weight;
+            if (first) firstWaiting++;
+            while (free == 0 || (!first && firstWaiting > 0)) Monitor.Wait(Gate);
+            if (first) firstWaiting--;
+            free--;
         }
         PrivateDisplay? display;
         try
@@ -56,13 +58,13 @@ public sealed class WindowSeat : IDisposable
         }
         catch
         {
-            GiveBack(weight);
+            GiveBack();
             throw;
         }
-        if (display != null) return new WindowSeat(display, alone, weight);
-        GiveBack(weight);
+        if (display != null) return new WindowSeat(display, alone);
+        GiveBack();
         if (alone) SharedDisplay.EnterWriteLock(); else SharedDisplay.EnterReadLock();
-        return new WindowSeat(null, alone, 0);
+        return new WindowSeat(null, alone);
     }
 
     /// <summary>
@@ -77,7 +79,7 @@ public sealed class WindowSeat : IDisposable
             environment["WAYLAND_DISPLAY"] = null;
         }
         if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
-            environment["LP_NUM_THREADS"] = (2 * Math.Max(1, weight)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            environment["LP_NUM_THREADS"] = "2";
     }
 
     /// <summary>As <see cref="Apply(IDictionary{string, string?})"/>, on a child about to start.</summary>
@@ -102,17 +104,17 @@ public sealed class WindowSeat : IDisposable
         if (display != null)
         {
             display.Dispose();
-            GiveBack(weight);
+            GiveBack();
         }
         else if (alone) SharedDisplay.ExitWriteLock();
         else SharedDisplay.ExitReadLock();
     }
 
-    static void GiveBack(int places)
+    static void GiveBack()
     {
         lock (Gate)
         {
-            free += places;
+            free++;
             Monitor.PulseAll(Gate);
         }
     }

@@ -24,9 +24,9 @@ public sealed class SettingsWindowTests
         var png = scratch.File("settings.png");
         var data = Path.Combine(scratch.Path, "data");
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--open", "settings", "--window", "540x960", "--screenshot", png, "--quit-after", "8" });
+        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--open", "settings", "--window", "540x960", "--screenshot", png, "--quit-when-settled", "--quit-after", "30" });
 
-        Assert.False(run.TimedOut, "The game did not exit after --quit-after.");
+        Assert.False(run.TimedOut, "The game did not exit once settled.");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");
         var first = File.ReadLines(Path.Combine(data, "orvo.log")).First();
         Assert.Contains($"Orvo Words {BuildVersion()} starting", first);
@@ -48,7 +48,7 @@ public sealed class SettingsWindowTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"format\":1,\"values\":{\"full_screen\":{\"int\":1}}}");
 
-        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--window", "540x960", "--screenshot", png, "--quit-after", "8" });
+        var run = DesktopExecutable.Run(new[] { "--data-dir", data, "--window", "540x960", "--screenshot", png, "--quit-when-settled", "--quit-after", "30" });
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.StandardError}");
         Assert.Contains("Window full screen.", File.ReadAllText(Path.Combine(data, "orvo.log")));

@@ -20,9 +20,10 @@ namespace OrvoWords.Tests.Robot;
 public sealed class CrashConsistencyTests
 {
     // At least 210 kills, spread over as many directories as the machine runs side by side (a child plays on
-    // about one core, and waits in the level's real-time end): more lanes end sooner, the kills stay the same.
+    // about one core for a second at most, and waits in the level's real-time end): more lanes end sooner,
+    // the kills stay the same.
     const int Kills = 210;
-    static readonly int Lanes = Math.Clamp(Environment.ProcessorCount + 5, 10, 20);
+    static readonly int Lanes = Math.Clamp(2 * Environment.ProcessorCount, 10, 30);
     static readonly int KillsPerLane = (Kills + Lanes - 1) / Lanes;
     const double EndOfLevelShare = 0.3;
     static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(40);
@@ -158,7 +159,8 @@ public sealed class CrashConsistencyTests
                 }
                 Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * 6.5));
             }
-            else Thread.Sleep(TimeSpan.FromSeconds(0.1 + random.NextDouble() * 2.0));
+            // Start-up takes about 0.3 s, so this also lands in it now and then; a second of play passes dozens of levels.
+            else Thread.Sleep(TimeSpan.FromSeconds(0.1 + random.NextDouble() * 1.1));
             phase = child.Kill();
             Kills++;
             KillsByPhase[phase] = KillsByPhase.GetValueOrDefault(phase) + 1;
