@@ -22,6 +22,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly ClipStack clips = new();
     readonly ShapeTexture shapes = new();
     readonly CircleFill circles = new();
+    readonly KeptLayers layers = new();
+    Matrix3x2 current = Matrix3x2.Identity;
     readonly float[] matrix = new float[16];
     bool pushed;
     float pixelScale = 1f;
@@ -31,6 +33,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         this.fonts = fonts;
         shapes.Load();
+    }
+
+    /// <summary>Whether still layers are kept in textures (off: painted anew every frame, to compare).</summary>
+    public bool KeepsStillLayers
+    {
+        get => layers.Enabled;
+        set => layers.Enabled = value;
     }
 
     /// <summary>The bars beside a letter-boxed game screen.</summary>
@@ -43,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
         ResetTransform();
+        current = Matrix3x2.Identity;
         var vp = Screen.ViewportInWindow;
         if (vp.X <= 0 && vp.Y <= 0 && vp.Width >= Screen.windowWidth && vp.Height >= Screen.windowHeight)
             ColorClear.Clear(ToRl(clear));
@@ -57,15 +67,40 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         ResetTransform();
+        current = Matrix3x2.Identity;
         if (clips.HasClip)
         {
             clips.Clear();
             Rl.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
+        layers.EndFrame();
     }
 
     public void SetTransform(in Matrix3x2 drawToScreen)
+    {
+        current = drawToScreen;
+        Apply(drawToScreen);
+    }
+
+    public bool BeginLayer(StillLayer layer, RectF windowRect, long key)
+    {
+        if (layers.Decide(layer, windowRect, key, Rl.GetRenderWidth(), Rl.GetRenderHeight()) != KeptLayers.Step.DrawKept) return true;
+        ResetTransform();
+        layers.DrawKept(layer);
+        Apply(current);
+        return false;
+    }
+
+    public void EndLayer(StillLayer layer)
+    {
+        // What was just painted is read back from the window, so it must have left the batch.
+        if (!layers.IsReading(layer)) return;
+        Rlgl.DrawRenderBatchActive();
+        layers.End(layer, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    void Apply(in Matrix3x2 drawToScreen)
     {
         if (pushed) Rlgl.PopMatrix();
         pixelScale = DrawMatrix.PixelScale(drawToScreen);
@@ -172,7 +207,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else Rl.EndScissorMode();
     }
 
-    public void Dispose() => shapes.Dispose();
+    public void Dispose()
+    {
+        layers.Dispose();
+        shapes.Dispose();
+    }
 
     static void Scissor(RectF r)
     {

@@ -122,6 +122,7 @@ public static class Program
                 GameComposition.Start(host.Runtime);
                 if (options.OpenAt != null) opening = OpenAtStart.Install(options.OpenAt);
                 if (options.Dev != null) OrvoGame.DevelopmentOnly.Install(options.Dev);
+                if (options.Dev is { DrawAll: true }) host.Renderer.KeepsStillLayers = false;
                 if (options.Demo is { } step)
                 {
                     var pointer = new PointerOverride();

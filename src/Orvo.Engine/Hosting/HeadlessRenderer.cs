@@ -36,6 +36,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         count = 0;
+        LayersThisFrame = 0;
         clipDepth = 0;
     }
 
@@ -71,6 +72,22 @@ public sealed class HeadlessRenderer : IRenderer
         r.FontSize = size * MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
         r.Text = RecordText ? text.ToString() : null;
     }
+
+    /// <summary>Still layers are painted anew every frame here, so their calls are always in the records.</summary>
+    public bool BeginLayer(StillLayer layer, RectF windowRect, long key)
+    {
+        LayersThisFrame++;
+        LastLayerKey = key;
+        return true;
+    }
+
+    public void EndLayer(StillLayer layer) { }
+
+    /// <summary>Still layers begun in this frame: what a window's renderer could draw from a kept copy.</summary>
+    public int LayersThisFrame { get; private set; }
+
+    /// <summary>The key of the last still layer begun.</summary>
+    public long LastLayerKey { get; private set; }
 
     public void PushClip(RectF screenRect) => clipDepth++;
     public void PopClip() => clipDepth--;

@@ -69,5 +69,8 @@ public sealed class DrawContext
         return RectF.FromMinMax(min, max);
     }
 
+    /// <summary>A local rectangle's bounds in window pixels.</summary>
+    public RectF WindowBounds(RectF localRect) => ToWindow(ScreenBounds(localRect));
+
     internal static RectF ToWindow(RectF screen) => new(screen.X + Screen.Offset.X, screen.Y + Screen.Offset.Y, screen.Width, screen.Height);
 }

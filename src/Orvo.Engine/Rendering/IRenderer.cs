@@ -31,6 +31,17 @@ public interface IRenderer
     /// <summary>A single line of text whose top-left corner is at <paramref name="position"/>.</summary>
     void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// Starts the still picture <paramref name="layer"/> over <paramref name="windowRect"/> (window pixels),
+    /// showing what <paramref name="key"/> stands for. False when a kept copy of that picture was drawn: paint
+    /// nothing and skip <see cref="EndLayer"/>. True: paint it with the calls that follow, then call
+    /// <see cref="EndLayer"/>. The picture must be opaque and drawn with no clip of its own.
+    /// </summary>
+    bool BeginLayer(StillLayer layer, RectF windowRect, long key);
+
+    /// <summary>Ends the painting <see cref="BeginLayer"/> started; the renderer may keep what was painted.</summary>
+    void EndLayer(StillLayer layer);
+
     /// <summary>Clips the calls that follow to a window-pixel rectangle, intersected with the current clip.</summary>
     void PushClip(RectF screenRect);
     void PopClip();

@@ -25,7 +25,28 @@ public sealed class Background : Graphic
     public Color Top => Color.Lerp(theme.Top, (next ?? theme).Top, mix);
     public Color Bottom => Color.Lerp(theme.Bottom, (next ?? theme).Bottom, mix);
 
+    // The backdrop changes only with its theme, its size and a fade: kept as a still picture in between.
+    readonly StillLayer layer = new();
+
     protected override void DrawGraphic(DrawContext ctx, RectF rect, Color tint)
+    {
+        var r = ctx.Renderer;
+        long key = LayerKey(tint.A);
+        if (key >= 0 && !r.BeginLayer(layer, ctx.WindowBounds(rect), key)) return;
+        Paint(ctx, rect, tint);
+        if (key >= 0) r.EndLayer(layer);
+    }
+
+    /// <summary>What the backdrop shows, as a number; -1 while a page turn blends two themes, or for a theme not in the list.</summary>
+    long LayerKey(float alpha)
+    {
+        if (next != null && mix > 0) return -1;
+        int index = WorldThemes.IndexOf(theme);
+        if (index < 0 || alpha < 1) return -1;
+        return index;
+    }
+
+    void Paint(DrawContext ctx, RectF rect, Color tint)
     {
         ctx.UseRectSpace(rect);
         var r = ctx.Renderer;

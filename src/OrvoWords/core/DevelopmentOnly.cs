@@ -73,37 +73,41 @@ public sealed class DevelopmentOnly : Component
         }
     }
 
-    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", "free-spin", comma-separated.</summary>
+    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", "free-spin", "draw-all", comma-separated.</summary>
     public sealed record Switches(int? Ruby, bool UnlockAll, bool ClearPreferences)
     {
         /// <summary>Makes the hourly free spin ready now.</summary>
         public bool FreeSpin { get; init; }
 
+        /// <summary>Paints every still picture (a backdrop) anew each frame instead of keeping it, to compare the two.</summary>
+        public bool DrawAll { get; init; }
+
         public static Switches? Parse(string text, out string? error)
         {
             int? ruby = null;
-            bool unlock = false, clear = false, spin = false;
+            bool unlock = false, clear = false, spin = false, drawAll = false;
             error = null;
             foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
             {
                 if (part == "unlock-all") unlock = true;
                 else if (part == "clear-prefs") clear = true;
                 else if (part == "free-spin") spin = true;
+                else if (part == "draw-all") drawAll = true;
                 else if (part.StartsWith("ruby=", StringComparison.Ordinal) &&
                          int.TryParse(part.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
                     ruby = n;
                 else
                 {
-                    error = $"--dev takes ruby=N, unlock-all, clear-prefs and free-spin, not '{part}'.";
+                    error = $"--dev takes ruby=N, unlock-all, clear-prefs, free-spin and draw-all, not '{part}'.";
                     return null;
                 }
             }
-            if (ruby == null && !unlock && !clear && !spin)
+            if (ruby == null && !unlock && !clear && !spin && !drawAll)
             {
-                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs, free-spin.";
+                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs, free-spin, draw-all.";
                 return null;
             }
-            return new Switches(ruby, unlock, clear) { FreeSpin = spin };
+            return new Switches(ruby, unlock, clear) { FreeSpin = spin, DrawAll = drawAll };
         }
     }
 }

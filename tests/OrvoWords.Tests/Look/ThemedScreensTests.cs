@@ -51,6 +51,8 @@ public sealed class ThemedScreensTests
         Assert.Equal(0.5f, background.mix, 2);
         var halfway = Orvo.Engine.Maths.Color.Lerp(WorldThemes.For(2).Top, WorldThemes.For(3).Top, 0.5f);
         Assert.True(ThemeColours.DeltaE(halfway, menu.Game.Renderer.Records[0].Color) < 1, "the backdrop's top is not halfway between the two worlds");
+        // A blend moves with the finger: painted each frame, never offered as a still picture to keep.
+        Assert.Equal(0, menu.Game.Renderer.LayersThisFrame);
     }
 
     static void AssertWears(MenuGame menu, int world, string screen)
@@ -62,6 +64,9 @@ public sealed class ThemedScreensTests
         // The first thing drawn is the top band of the backdrop's gradient.
         var first = menu.Game.Renderer.Records[0];
         Assert.True(ThemeColours.DeltaE(theme.Top, first.Color) < 1, $"{screen} of {theme.Name} starts with {first.Color}, not its theme's top {theme.Top}");
+        // At rest the backdrop is a still picture a window may keep, under its own theme's key.
+        Assert.Equal(1, menu.Game.Renderer.LayersThisFrame);
+        Assert.Equal(WorldThemes.IndexOf(theme), menu.Game.Renderer.LastLayerKey);
         var failures = DrawnContrast.Failures(menu.Game);
         Assert.True(failures.Count == 0, $"{theme.Name} {screen}: " + string.Join("; ", failures));
     }

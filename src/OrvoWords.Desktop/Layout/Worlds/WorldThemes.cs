@@ -27,6 +27,15 @@ public static class WorldThemes
 
     public static int Count => Worlds.Length;
 
+    /// <summary>0 for Home's theme, 1 + the world for a world's, -1 for any other.</summary>
+    public static int IndexOf(WorldTheme theme)
+    {
+        if (ReferenceEquals(theme, Home)) return 0;
+        for (int i = 0; i < Worlds.Length; i++)
+            if (ReferenceEquals(theme, Worlds[i])) return i + 1;
+        return -1;
+    }
+
     /// <summary>The theme of a world (counted from 0); outside the worlds, Home's.</summary>
     public static WorldTheme For(int world) => world >= 0 && world < Worlds.Length ? Worlds[world] : Home;
 }
