@@ -19,15 +19,16 @@ sealed unsafe class KeptLayers : IDisposable
 {
     const int FramesUnusedBeforeLettingGo = 2;
 
+    /// <summary>What a picture shows and where, in whole window pixels.</summary>
+    readonly record struct Placement(long Key, int X, int Y, int Width, int Height);
+
     sealed class Kept
     {
         public uint Texture;
-        public int X, Y, Width, Height;
-        public long Key;
+        public Placement Picture;
         public bool HasPicture;
-        public long AskedKey;
-        public int AskedX, AskedY, AskedWidth, AskedHeight;
-        public bool Asked;
+        public Placement Asked;
+        public bool HasAsked;
         public bool Reading;
         public int LastFrame;
     }
@@ -54,21 +55,18 @@ sealed unsafe class KeptLayers : IDisposable
         }
         k.LastFrame = frame;
         k.Reading = false;
-        int x = (int)MathF.Round(windowRect.X), y = (int)MathF.Round(windowRect.Y);
-        int width = (int)MathF.Round(windowRect.Width), height = (int)MathF.Round(windowRect.Height);
+        var asked = new Placement(key, (int)MathF.Round(windowRect.X), (int)MathF.Round(windowRect.Y),
+            (int)MathF.Round(windowRect.Width), (int)MathF.Round(windowRect.Height));
         // Kept copies are drawn texel for pixel, so only a picture on whole pixels inside the window is kept.
-        bool keepable = Enabled && width > 0 && height > 0 && x >= 0 && y >= 0 && x + width <= windowWidth && y + height <= windowHeight
-            && MathF.Abs(windowRect.X - x) < 0.01f && MathF.Abs(windowRect.Y - y) < 0.01f
-            && MathF.Abs(windowRect.Width - width) < 0.01f && MathF.Abs(windowRect.Height - height) < 0.01f;
-        if (keepable && k.HasPicture && k.Key == key && k.X == x && k.Y == y && k.Width == width && k.Height == height) return Step.DrawKept;
+        bool keepable = Enabled && asked.Width > 0 && asked.Height > 0 && asked.X >= 0 && asked.Y >= 0
+            && asked.X + asked.Width <= windowWidth && asked.Y + asked.Height <= windowHeight
+            && MathF.Abs(windowRect.X - asked.X) < 0.01f && MathF.Abs(windowRect.Y - asked.Y) < 0.01f
+            && MathF.Abs(windowRect.Width - asked.Width) < 0.01f && MathF.Abs(windowRect.Height - asked.Height) < 0.01f;
+        if (keepable && k.HasPicture && k.Picture == asked) return Step.DrawKept;
 
-        bool steady = k.Asked && k.AskedKey == key && k.AskedX == x && k.AskedY == y && k.AskedWidth == width && k.AskedHeight == height;
-        k.Asked = true;
-        k.AskedKey = key;
-        k.AskedX = x;
-        k.AskedY = y;
-        k.AskedWidth = width;
-        k.AskedHeight = height;
+        bool steady = k.HasAsked && k.Asked == asked;
+        k.HasAsked = true;
+        k.Asked = asked;
         k.Reading = keepable && steady;
         return k.Reading ? Step.PaintAndKeep : Step.Paint;
     }
@@ -84,13 +82,14 @@ sealed unsafe class KeptLayers : IDisposable
         // Top row first, alpha set to opaque (the window's alpha channel holds nothing meaningful).
         byte* screen = Rlgl.ReadScreenPixels(windowWidth, windowHeight);
         if (screen == null) return false;
-        int width = k.AskedWidth, height = k.AskedHeight, rowBytes = width * 4;
-        if (k.AskedX != 0 || k.AskedY != 0 || width != windowWidth)
+        var at = k.Asked;
+        int width = at.Width, height = at.Height, rowBytes = width * 4;
+        if (at.X != 0 || at.Y != 0 || width != windowWidth)
         {
             // Move the picture's rows to the front, in place: each source row lies at or after its destination.
             for (int row = 0; row < height; row++)
             {
-                byte* from = screen + ((long)(k.AskedY + row) * windowWidth + k.AskedX) * 4;
+                byte* from = screen + ((long)(at.Y + row) * windowWidth + at.X) * 4;
                 Buffer.MemoryCopy(from, screen + (long)row * rowBytes, rowBytes, rowBytes);
             }
         }
@@ -102,18 +101,14 @@ sealed unsafe class KeptLayers : IDisposable
             k.HasPicture = false;
             return false;
         }
-        k.X = k.AskedX;
-        k.Y = k.AskedY;
-        k.Width = width;
-        k.Height = height;
-        k.Key = k.AskedKey;
+        k.Picture = at;
         k.HasPicture = true;
         LetGoOfUnused();
         if (!kept.Contains(k)) kept.Add(k);
         if (!announced)
         {
             announced = true;
-            Diagnostics.Log.Info($"Still pictures are kept in textures (the first: {width}x{height} at {k.X},{k.Y}).");
+            Diagnostics.Log.Info($"Still pictures are kept in textures (the first: {width}x{height} at {at.X},{at.Y}).");
         }
         return true;
     }
@@ -122,8 +117,9 @@ sealed unsafe class KeptLayers : IDisposable
     public void DrawKept(StillLayer layer)
     {
         if (layer.Kept is not Kept { HasPicture: true } k) return;
-        var texture = new Texture2D { Id = k.Texture, Width = k.Width, Height = k.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Rl.DrawTexturePro(texture, new Rectangle(0, 0, k.Width, k.Height), new Rectangle(k.X, k.Y, k.Width, k.Height), Vector2.Zero, 0, RlColor.White);
+        var p = k.Picture;
+        var texture = new Texture2D { Id = k.Texture, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.DrawTexturePro(texture, new Rectangle(0, 0, p.Width, p.Height), new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0, RlColor.White);
     }
 
     /// <summary>Whether the layer's painting now is to be read back at its end.</summary>
@@ -146,9 +142,6 @@ sealed unsafe class KeptLayers : IDisposable
             kept.RemoveAt(i);
         }
     }
-
-    /// <summary>How many pictures are kept now.</summary>
-    public int Count => kept.Count;
 
     static void Release(Kept k)
     {

@@ -41,7 +41,7 @@ public static class DesktopExecutable
     {
         if (!window || (environment != null && environment.ContainsKey("DISPLAY"))) return RunOn(args, environment, timeoutSeconds);
         // Another window taking the focus pauses the game, and a paused frame is not a settled one.
-        using var seat = WindowSeat.Take(alone: measured, measured: measured);
+        using var seat = WindowSeat.Take(alone: measured);
         var env = environment != null ? new Dictionary<string, string?>(environment) : new Dictionary<string, string?>();
         seat.Apply(env);
         return RunOn(args, env, timeoutSeconds);

@@ -15,7 +15,7 @@ public sealed class WindowSeat : IDisposable
     static readonly int Slots = Math.Clamp(Environment.ProcessorCount * 2 / 3, 2, 10);
     static readonly object Gate = new();
     static int free = Slots;
-    static int firstWaiting;
+    static int aloneWaiting;
 
     static readonly ReaderWriterLockSlim SharedDisplay = new();
 
@@ -32,23 +32,19 @@ public sealed class WindowSeat : IDisposable
     /// <summary>The DISPLAY to run on, or null for the tests' own.</summary>
     public string? Display => display?.Name;
 
-    /// <param name="alone">The run must not share the tests' display with another window (measured, or sending input).</param>
-    /// <param name="measured">
-    /// A measured run. It counts bytes, not time, so one place is enough: a slower frame settles later, it
-    /// does not allocate more.
+    /// <param name="alone">
+    /// The run must not share the tests' display with another window: a measured run, or one that sends input.
+    /// These are seated before the others: measured runs are long and input runs come in chains of a test
+    /// class, so the short ones fill the gaps at the end. A measured run counts bytes, not time, so one place
+    /// is enough: a slower frame settles later, it does not allocate more.
     /// </param>
-    /// <remarks>
-    /// Measured runs and those that send input are seated before the others: the first are long and the second
-    /// come in chains of a test class, so the short ones fill the gaps at the end.
-    /// </remarks>
-    public static WindowSeat Take(bool alone, bool measured = false)
+    public static WindowSeat Take(bool alone)
     {
-        bool first = alone || measured;
         lock (Gate)
         {
-            if (first) firstWaiting++;
-            while (free == 0 || (!first && firstWaiting > 0)) Monitor.Wait(Gate);
-            if (first) firstWaiting--;
+            if (alone) aloneWaiting++;
+            while (free == 0 || (!alone && aloneWaiting > 0)) Monitor.Wait(Gate);
+            if (alone) aloneWaiting--;
             free--;
         }
         PrivateDisplay? display;
