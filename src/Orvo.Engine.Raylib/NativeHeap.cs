@@ -20,7 +20,16 @@ internal static class NativeHeap
     const int LargeBlockBytes = 32 * 1024 * 1024;
     const int KeepFreeBytes = 64 * 1024 * 1024;
 
+    const int ProtReadWrite = 0x1 | 0x2;
+    const int MapPrivateAnonymous = 0x02 | 0x20;
+
     static bool unavailable;
+
+    [DllImport("libc", EntryPoint = "mmap")]
+    static extern IntPtr MMap(IntPtr address, nuint length, int protection, int flags, int fd, IntPtr offset);
+
+    [DllImport("libc", EntryPoint = "munmap")]
+    static extern int MUnmap(IntPtr address, nuint length);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     static extern int MallocTrim(nuint pad);
@@ -54,6 +63,34 @@ internal static class NativeHeap
         {
             unavailable = true;
         }
+    }
+
+    /// <summary>
+    /// A large buffer used for a moment: its own pages, handed back whole by <see cref="FreePages"/>, so it
+    /// neither stays resident in the heap (which keeps what is freed, see above) nor moves its thresholds.
+    /// </summary>
+    public static unsafe void* TakePages(nuint bytes)
+    {
+        if (Available())
+        {
+            try
+            {
+                var p = MMap(IntPtr.Zero, bytes, ProtReadWrite, MapPrivateAnonymous, -1, IntPtr.Zero);
+                if (p != new IntPtr(-1)) return (void*)p;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                unavailable = true;
+            }
+        }
+        return NativeMemory.Alloc(bytes);
+    }
+
+    /// <summary>Gives back what <see cref="TakePages"/> gave (with the same size).</summary>
+    public static unsafe void FreePages(void* pages, nuint bytes)
+    {
+        if (Available() && MUnmap((IntPtr)pages, bytes) == 0) return;
+        NativeMemory.Free(pages);
     }
 
     static bool Available()

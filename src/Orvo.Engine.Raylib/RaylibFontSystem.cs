@@ -84,12 +84,13 @@ public sealed class RaylibFontSystem : IFontSystem, IDisposable
     public void Draw(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, RlColor color) =>
         Of(font).Draw(text, position, size, color);
 
-    /// <summary>Uploads glyphs that arrived during the frame; the host calls it after the frame is shown.</summary>
-    public void FlushPendingGlyphs()
+    /// <summary>Uploads glyphs that arrived during the frame; the host calls it after the frame is shown. True when an atlas was rebuilt.</summary>
+    public bool FlushPendingGlyphs()
     {
         bool rebuilt = regular.FlushAtlas();
         if (bold != regular) rebuilt |= bold.FlushAtlas();
         if (rebuilt) NativeHeap.Trim();
+        return rebuilt;
     }
 
     public int LoadedGlyphs(FontHandle font) => Of(font).GlyphCount;

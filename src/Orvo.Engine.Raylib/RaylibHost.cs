@@ -94,7 +94,7 @@ public sealed class RaylibHost : IDisposable
                 Startup.Mark(StartupTimeline.FirstFrame);
                 Fonts.StartBackgroundGlyphs();
             }
-            Fonts.FlushPendingGlyphs();
+            if (Fonts.FlushPendingGlyphs()) Renderer.ForgetKept();
             tidy.EndFrame();
             if (++frames == WarmUpFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (Measurement != null && Measurement.EndFrame(Window.Pacer.LastWorkMs, Window.Pacer.LastStepMs)) break;

@@ -31,7 +31,7 @@ public sealed class DesktopOptions
         "  --showcase            show the engine showcase instead of the game\n" +
         "  --measure-alloc FRAMES  once the game has come to rest (6 s at least), measure FRAMES frames (bytes allocated, median work time), print the figures and exit\n" +
         "  --startup-report      show the first frame, print when each start-up phase ended and exit\n" +
-        "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), draw-all (paint the backdrop anew every frame), comma-separated";
+        "  --dev SWITCHES        for the game's makers: ruby=N (hint coins), unlock-all, clear-prefs (the plain preferences), free-spin (the hourly spin ready now), draw-all (paint every frame whole), check-frames (paint each frame kept in part whole too and log any difference), comma-separated";
 
     /// <summary>Seconds the game runs before <c>--measure-alloc</c> starts counting.</summary>
     // Long enough for start-up's one-off work (the ad stand-in's first loads, remote settings) to be done.

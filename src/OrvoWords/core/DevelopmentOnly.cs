@@ -73,19 +73,22 @@ public sealed class DevelopmentOnly : Component
         }
     }
 
-    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", "free-spin", "draw-all", comma-separated.</summary>
+    /// <summary>What <c>--dev</c> asked for: "ruby=N", "unlock-all", "clear-prefs", "free-spin", "draw-all", "check-frames", comma-separated.</summary>
     public sealed record Switches(int? Ruby, bool UnlockAll, bool ClearPreferences)
     {
         /// <summary>Makes the hourly free spin ready now.</summary>
         public bool FreeSpin { get; init; }
 
-        /// <summary>Paints every still picture (a backdrop) anew each frame instead of keeping it, to compare the two.</summary>
+        /// <summary>Paints every frame whole instead of drawing what held still from a kept picture, to compare the two.</summary>
         public bool DrawAll { get; init; }
+
+        /// <summary>Paints each frame drawn from the kept picture whole as well and logs where the two differ.</summary>
+        public bool CheckFrames { get; init; }
 
         public static Switches? Parse(string text, out string? error)
         {
             int? ruby = null;
-            bool unlock = false, clear = false, spin = false, drawAll = false;
+            bool unlock = false, clear = false, spin = false, drawAll = false, check = false;
             error = null;
             foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
             {
@@ -93,21 +96,22 @@ public sealed class DevelopmentOnly : Component
                 else if (part == "clear-prefs") clear = true;
                 else if (part == "free-spin") spin = true;
                 else if (part == "draw-all") drawAll = true;
+                else if (part == "check-frames") check = true;
                 else if (part.StartsWith("ruby=", StringComparison.Ordinal) &&
                          int.TryParse(part.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
                     ruby = n;
                 else
                 {
-                    error = $"--dev takes ruby=N, unlock-all, clear-prefs, free-spin and draw-all, not '{part}'.";
+                    error = $"--dev takes ruby=N, unlock-all, clear-prefs, free-spin, draw-all and check-frames, not '{part}'.";
                     return null;
                 }
             }
-            if (ruby == null && !unlock && !clear && !spin && !drawAll)
+            if (ruby == null && !unlock && !clear && !spin && !drawAll && !check)
             {
-                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs, free-spin, draw-all.";
+                error = "--dev needs at least one of ruby=N, unlock-all, clear-prefs, free-spin, draw-all, check-frames.";
                 return null;
             }
-            return new Switches(ruby, unlock, clear) { FreeSpin = spin, DrawAll = drawAll };
+            return new Switches(ruby, unlock, clear) { FreeSpin = spin, DrawAll = drawAll, CheckFrames = check };
         }
     }
 }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Orvo.Engine.Raylib.Frames;
+
+/// <summary>
+/// A frame's draw calls in order, with the texts and points they use. Arrays only grow, so a settled
+/// screen records its frames without allocating.
+/// </summary>
+sealed class DrawList
+{
+    DrawCommand[] commands = new DrawCommand[512];
+    char[] chars = new char[4096];
+    Vector2[] points = new Vector2[256];
+    int charCount, pointCount;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    public ref readonly DrawCommand this[int index] => ref commands[index];
+
+    public ReadOnlySpan<char> TextOf(in DrawCommand c) => chars.AsSpan(c.I1, c.I2);
+
+    public ReadOnlySpan<Vector2> PointsOf(in DrawCommand c) => points.AsSpan(c.I0, c.I1);
+
+    public void Clear()
+    {
+        Count = 0;
+        charCount = 0;
+        pointCount = 0;
+    }
+
+    public void Add(in DrawCommand command)
+    {
+        if (Count == commands.Length) Array.Resize(ref commands, Count * 2);
+        commands[Count++] = command;
+    }
+
+    /// <summary>A text command: <paramref name="command"/>'s I1 and I2 are set to where the text is kept.</summary>
+    public void AddText(DrawCommand command, ReadOnlySpan<char> text)
+    {
+        command.I1 = charCount;
+        command.I2 = text.Length;
+        if (charCount + text.Length > chars.Length) Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + text.Length));
+        text.CopyTo(chars.AsSpan(charCount));
+        charCount += text.Length;
+        Add(command);
+    }
+
+    /// <summary>A polyline command: <paramref name="command"/>'s I0 and I1 are set to where the points are kept.</summary>
+    public void AddPoints(DrawCommand command, ReadOnlySpan<Vector2> line)
+    {
+        command.I0 = pointCount;
+        command.I1 = line.Length;
+        if (pointCount + line.Length > points.Length) Array.Resize(ref points, Math.Max(points.Length * 2, pointCount + line.Length));
+        line.CopyTo(points.AsSpan(pointCount));
+        pointCount += line.Length;
+        Add(command);
+    }
+
+    /// <summary>Appends <paramref name="from"/>'s commands [start, end), texts and points included.</summary>
+    public void AddRange(DrawList from, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            ref readonly var c = ref from.commands[i];
+            if (c.Op == DrawOp.Text) AddText(c, from.TextOf(c));
+            else if (c.Op == DrawOp.Polyline) AddPoints(c, from.PointsOf(c));
+            else Add(c);
+        }
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="from"/>'s first <paramref name="count"/> commands.</summary>
+    public void CopyPrefix(DrawList from, int count)
+    {
+        Clear();
+        AddRange(from, 0, count);
+    }
+
+    /// <summary>Whether the two lists hold the same calls (a frame that held still).</summary>
+    public bool SameAs(DrawList other) => Count == other.Count && CommonPrefix(other) == Count;
+
+    /// <summary>
+    /// How many leading commands the two lists share, texts and points included. Commands that are equal
+    /// up to a point hold their texts and points at equal places, so the arrays compare as wholes too.
+    /// </summary>
+    public int CommonPrefix(DrawList other)
+    {
+        int n = Math.Min(Count, other.Count);
+        int same = MemoryMarshal.AsBytes(commands.AsSpan(0, n)).CommonPrefixLength(MemoryMarshal.AsBytes(other.commands.AsSpan(0, n)));
+        same /= Unsafe.SizeOf<DrawCommand>();
+        int sameChars = chars.AsSpan(0, charCount).CommonPrefixLength(other.chars.AsSpan(0, other.charCount));
+        int samePoints = MemoryMarshal.AsBytes(points.AsSpan(0, pointCount)).CommonPrefixLength(MemoryMarshal.AsBytes(other.points.AsSpan(0, other.pointCount)))
+            / Unsafe.SizeOf<Vector2>();
+        for (int i = 0; i < same; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Op == DrawOp.Text && c.I1 + c.I2 > sameChars) return i;
+            if (c.Op == DrawOp.Polyline && c.I0 + c.I1 > samePoints) return i;
+        }
+        return same;
+    }
+}
