@@ -41,23 +41,27 @@ sealed class DrawList
     /// <summary>A text command: <paramref name="command"/>'s I1 and I2 are set to where the text is kept.</summary>
     public void AddText(DrawCommand command, ReadOnlySpan<char> text)
     {
-        command.I1 = charCount;
+        command.I1 = Store(ref chars, ref charCount, text);
         command.I2 = text.Length;
-        if (charCount + text.Length > chars.Length) Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + text.Length));
-        text.CopyTo(chars.AsSpan(charCount));
-        charCount += text.Length;
         Add(command);
     }
 
     /// <summary>A polyline command: <paramref name="command"/>'s I0 and I1 are set to where the points are kept.</summary>
     public void AddPoints(DrawCommand command, ReadOnlySpan<Vector2> line)
     {
-        command.I0 = pointCount;
+        command.I0 = Store(ref points, ref pointCount, line);
         command.I1 = line.Length;
-        if (pointCount + line.Length > points.Length) Array.Resize(ref points, Math.Max(points.Length * 2, pointCount + line.Length));
-        line.CopyTo(points.AsSpan(pointCount));
-        pointCount += line.Length;
         Add(command);
+    }
+
+    /// <summary>Appends <paramref name="items"/> to a store that only grows; returns where they start.</summary>
+    static int Store<T>(ref T[] store, ref int count, ReadOnlySpan<T> items)
+    {
+        int start = count;
+        if (count + items.Length > store.Length) Array.Resize(ref store, Math.Max(store.Length * 2, count + items.Length));
+        items.CopyTo(store.AsSpan(count));
+        count += items.Length;
+        return start;
     }
 
     /// <summary>Appends <paramref name="from"/>'s commands [start, end), texts and points included.</summary>
