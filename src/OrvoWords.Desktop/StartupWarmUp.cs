@@ -1,5 +1,5 @@
-using Newtonsoft.Json.Linq;
 using Orvo.Engine.Storage;
+using OrvoGame;
 
 namespace OrvoWords.Desktop;
 
@@ -13,6 +13,6 @@ public static class StartupWarmUp
     public static Task Begin() => Task.Run(static () =>
     {
         Preferences.WarmUp();
-        JObject.Parse("{\"a\":[1,2.5,\"s\",true,null],\"b\":{\"c\":\"d\"}}").ToString(Newtonsoft.Json.Formatting.None);
+        JsonWarmUp.Run();
     });
 }
