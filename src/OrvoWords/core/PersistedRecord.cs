@@ -125,14 +125,21 @@ public abstract class PersistedRecord
         try
         {
             var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+            // Only white space may stand around the record; a comment there, too, has always made the file damaged.
+            var first = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Allow });
+            if (first.Read() && first.TokenType == JsonTokenType.Comment)
             {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
+                problem = "text after the record";
+                return null;
+            }
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.ParseValue(ref reader);
+            var rest = new Utf8JsonReader(bytes.AsSpan((int)reader.BytesConsumed), new JsonReaderOptions
+            {
+                CommentHandling = JsonCommentHandling.Allow,
                 AllowMultipleValues = true,
             });
-            using var document = JsonDocument.ParseValue(ref reader);
-            if (reader.Read()) problem = "text after the record";
+            if (rest.Read()) problem = "text after the record";
             else if (document.RootElement.ValueKind == JsonValueKind.Object) return document.RootElement.Clone();
             else problem = "not a JSON object";
         }
