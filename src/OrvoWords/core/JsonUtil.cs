@@ -7,10 +7,11 @@ namespace OrvoGame;
 /// <summary>JSON of one record, or of a list as a bare JSON array.</summary>
 public static class JsonUtil
 {
-    // The game's own types use the code made at build time; any other type is described on first use.
-    static readonly JsonSerializerOptions Options = new(GameJsonContext.Default.Options)
+    // Read as straight from a file. The game's own types use the code made at build time; any other
+    // type is described on first use.
+    static readonly JsonSerializerOptions Options = new(GameFileJsonContext.Default.Options)
     {
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameFileJsonContext.Default, GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 

@@ -214,7 +214,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
         if (text == null) return new HeldFile();
         try
         {
-            var file = JsonSerializer.Deserialize(text, GameJsonContext.Default.HeldFile);
+            var file = JsonSerializer.Deserialize(text, GameFileJsonContext.Default.HeldFile);
             if (file?.Owned != null && file.Pending != null) return file;
         }
         catch (JsonException) { }
@@ -225,7 +225,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
 
     void WriteHeld()
     {
-        try { RecordFile.WriteAllText(filePath, JsonText.Write(w => JsonSerializer.Serialize(w, held, GameJsonContext.Default.HeldFile), indented: true)); }
+        try { RecordFile.WriteAllText(filePath, JsonText.Write(w => JsonSerializer.Serialize(w, held, GameFileJsonContext.Default.HeldFile), indented: true)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Test store: {filePath} could not be written: {e.Message}");

@@ -135,8 +135,8 @@ public sealed class SavedFileFixtureTests : IDisposable
     [InlineData("store-empty.json")]
     public void The_store_file_reads_and_writes_as_before(string fixture)
     {
-        var held = JsonSerializer.Deserialize(Fixture(fixture), GameJsonContext.Default.HeldFile)!;
-        var again = JsonText.Write(w => JsonSerializer.Serialize(w, held, GameJsonContext.Default.HeldFile), indented: true);
+        var held = JsonSerializer.Deserialize(Fixture(fixture), GameFileJsonContext.Default.HeldFile)!;
+        var again = JsonText.Write(w => JsonSerializer.Serialize(w, held, GameFileJsonContext.Default.HeldFile), indented: true);
 
         Assert.Equal(Fixture(fixture), again);
         if (fixture == "store.json")

@@ -4,9 +4,9 @@ using System.Text.Json.Serialization;
 namespace OrvoGame;
 
 /// <summary>
-/// Serialization code for the game's typed JSON objects, made at build time so that start-up needs no
-/// reflection. Member names match ignoring case, unknown members are skipped, and the values go
-/// through the game's own conversions (<see cref="LenientConverters"/>).
+/// Serialization code for the game's typed JSON objects taken from a parsed document, made at build time
+/// so that start-up needs no reflection. Member names match ignoring case, unknown members are skipped,
+/// and the values go through the game's own conversions (<see cref="LenientConverters"/>).
 /// </summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,
@@ -18,16 +18,12 @@ namespace OrvoGame;
         typeof(LenientConverters.Int32), typeof(LenientConverters.Int64), typeof(LenientConverters.Single),
         typeof(LenientConverters.Double), typeof(LenientConverters.Boolean), typeof(LenientConverters.Text),
     })]
-[JsonSerializable(typeof(int[]))]
-[JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(OwedLevelReward))]
 [JsonSerializable(typeof(List<UnconfirmedCashOut>))]
 [JsonSerializable(typeof(List<GameData.StorageProfile>))]
 [JsonSerializable(typeof(List<GameData.StorageStage>))]
 [JsonSerializable(typeof(GameData.StorageProfile))]
 [JsonSerializable(typeof(GameData.StorageStage))]
-[JsonSerializable(typeof(DesktopStore.HeldFile))]
-[JsonSerializable(typeof(GameLevel))]
 [JsonSerializable(typeof(PluginManagerConfig))]
 internal sealed partial class GameJsonContext : JsonSerializerContext
 {

@@ -10,7 +10,7 @@ public static class JsonWarmUp
         var sample = TolerantJson.ParseObject("{\"a\":[1,2.5,\"s\",true,null],\"b\":{\"c\":\"d\"}, /* c */}");
         TolerantJson.IsWholeNumber(sample.GetProperty("a")[0]);
         TolerantJson.TextMember(TolerantJson.ObjectMember(sample, "b"), "c");
-        JsonSerializer.Deserialize("{\"word\":\"ab\",\"answers\":\"ab|ba\",\"validWords\":null}", GameJsonContext.Default.GameLevel);
+        JsonSerializer.Deserialize("{\"word\":\"ab\",\"answers\":\"ab|ba\",\"validWords\":null}", GameFileJsonContext.Default.GameLevel);
         JsonUtil.FromJson<int[]>("[1,5000]");
         JsonText.Write(w =>
         {

@@ -6,9 +6,12 @@ using System.Text.Json.Serialization;
 namespace OrvoGame;
 
 /// <summary>
-/// The value conversions the game's typed JSON objects have always accepted: a whole-number member also
-/// takes a number with a fraction (rounded to even) or a text holding a whole number, a yes/no member a
-/// number (not 0 is yes) or the text true/false, a text member a number or yes/no (as its text).
+/// The value conversions the game's typed JSON objects have always accepted. An object taken from a
+/// parsed document (<see cref="GameJsonContext"/>): a whole-number member also takes a number with a
+/// fraction (rounded to even) or a text holding a whole number, a text member a number (its value as text)
+/// or yes/no ("True"/"False"). An object read straight from its file (<see cref="GameFileJsonContext"/>,
+/// the *FromFile converters): a whole number must be written whole (or as a text), and a text member takes
+/// a number or yes/no as written. Both: a yes/no member takes a number (not 0 is yes) or the text true/false.
 /// Written values keep the game's text forms (see <see cref="JsonText"/>).
 /// </summary>
 public static class LenientConverters
@@ -28,10 +31,12 @@ public static class LenientConverters
 
     static bool IsWhole(ref Utf8JsonReader reader) => NumberText(ref reader).AsSpan().IndexOfAny('.', 'E', 'e') < 0;
 
-    static long ReadWhole(ref Utf8JsonReader reader, long min, long max, string what)
+    static long ReadWhole(ref Utf8JsonReader reader, long min, long max, string what, bool fromFile = false)
     {
         switch (reader.TokenType)
         {
+            case JsonTokenType.Number when fromFile && !IsWhole(ref reader):
+                throw new JsonException($"Input string '{NumberText(ref reader)}' is not a valid {what}.");
             case JsonTokenType.Number when IsWhole(ref reader):
                 if (reader.TryGetInt64(out var whole) && whole >= min && whole <= max) return whole;
                 throw new JsonException($"Error reading {what}. {NumberText(ref reader)} is out of range.");
@@ -54,6 +59,22 @@ public static class LenientConverters
             (int)ReadWhole(ref reader, int.MinValue, int.MaxValue, "integer");
 
         public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    public sealed class Int32FromFile : JsonConverter<int>
+    {
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            (int)ReadWhole(ref reader, int.MinValue, int.MaxValue, "integer", fromFile: true);
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    public sealed class Int64FromFile : JsonConverter<long>
+    {
+        public override long Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            ReadWhole(ref reader, long.MinValue, long.MaxValue, "integer", fromFile: true);
+
+        public override void Write(Utf8JsonWriter writer, long value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }
 
     public sealed class Int64 : JsonConverter<long>
@@ -119,6 +140,20 @@ public static class LenientConverters
                 default: throw Bad("string", ref reader);
             }
         }
+
+        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => JsonText.WriteText(writer, value);
+    }
+
+    public sealed class TextFromFile : JsonConverter<string>
+    {
+        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
+        {
+            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.Number => NumberText(ref reader),
+            JsonTokenType.True => "true",
+            JsonTokenType.False => "false",
+            _ => throw Bad("string", ref reader),
+        };
 
         public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => JsonText.WriteText(writer, value);
     }
