@@ -25,24 +25,34 @@ public static class JsonText
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Writes a text value (or null) with the game's escaping.</summary>
+    /// <summary>
+    /// Writes a text value (or null) with the game's escaping. An indented writer lays out only its own
+    /// values, so there the writer escapes: the same text for every printable character; a control
+    /// character other than \n \r \t \b \f would get capital hex digits, and DEL an escape.
+    /// </summary>
     public static void WriteText(Utf8JsonWriter writer, string? value)
     {
         if (value == null) writer.WriteNullValue();
+        else if (writer.Options.Indented) writer.WriteStringValue(value);
         else writer.WriteRawValue(Quote(value), skipInputValidation: true);
     }
 
-    /// <summary>Writes a float as the shortest text that reads back to it, with ".0" when it is whole.</summary>
+    /// <summary>
+    /// Writes a float as the shortest text that reads back to it, with ".0" when it is whole (an indented
+    /// writer, laying out only its own values, writes it without).
+    /// </summary>
     public static void WriteNumber(Utf8JsonWriter writer, float value)
     {
-        if (float.IsFinite(value)) writer.WriteRawValue(Number(value.ToString("R", CultureInfo.InvariantCulture)), skipInputValidation: true);
+        if (float.IsFinite(value) && writer.Options.Indented) writer.WriteNumberValue(value);
+        else if (float.IsFinite(value)) writer.WriteRawValue(Number(value.ToString("R", CultureInfo.InvariantCulture)), skipInputValidation: true);
         else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Writes a double the same way as <see cref="WriteNumber(Utf8JsonWriter, float)"/>.</summary>
     public static void WriteNumber(Utf8JsonWriter writer, double value)
     {
-        if (double.IsFinite(value)) writer.WriteRawValue(Number(value.ToString("R", CultureInfo.InvariantCulture)), skipInputValidation: true);
+        if (double.IsFinite(value) && writer.Options.Indented) writer.WriteNumberValue(value);
+        else if (double.IsFinite(value)) writer.WriteRawValue(Number(value.ToString("R", CultureInfo.InvariantCulture)), skipInputValidation: true);
         else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
     }
 
