@@ -144,7 +144,7 @@ public sealed partial class GameData
     /// </summary>
     internal static JsonElement ParseArray(string json)
     {
-        var array = TolerantJson.ParseValue(SingleQuotes.ToDoubleQuotes(json));
+        var array = TolerantJson.ParseValue(json);
         if (array.ValueKind != JsonValueKind.Array)
             throw new JsonException($"The storage text is {TolerantJson.Describe(array)}, not an array.");
         return array;

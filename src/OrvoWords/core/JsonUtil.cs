@@ -26,6 +26,6 @@ public static class JsonUtil
     public static T? FromJson<T>(string json)
     {
         if (!typeof(T).IsValueType && json == "null") return default;
-        return JsonSerializer.Deserialize<T>(json, Options);
+        return JsonSerializer.Deserialize<T>(LooseJson.ToPlain(json), Options);
     }
 }

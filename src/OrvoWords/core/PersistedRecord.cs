@@ -124,7 +124,7 @@ public abstract class PersistedRecord
         problem = "";
         try
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(LooseJson.ToPlain(text));
             // Only white space may stand around the record; a comment there, too, has always made the file damaged.
             var first = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Allow });
             if (first.Read() && first.TokenType == JsonTokenType.Comment)

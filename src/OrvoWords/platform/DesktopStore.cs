@@ -214,7 +214,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
         if (text == null) return new HeldFile();
         try
         {
-            var file = JsonSerializer.Deserialize(text, GameFileJsonContext.Default.HeldFile);
+            var file = JsonSerializer.Deserialize(LooseJson.ToPlain(text), GameFileJsonContext.Default.HeldFile);
             if (file?.Owned != null && file.Pending != null) return file;
         }
         catch (JsonException) { }

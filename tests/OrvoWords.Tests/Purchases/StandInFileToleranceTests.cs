@@ -23,6 +23,7 @@ public sealed class StandInFileToleranceTests
     [InlineData("// kept by the test store\n{\"owned\":[" + Owned + ",],\"pending\":[],}", "orvo_words_starter")]
     [InlineData("{\"Owned\":[{\"Product\":\"orvo_words_starter\",\"TRANSACTION\":\"t-1\",\"when\":1}],\"pending\":[]}", "orvo_words_starter")]
     [InlineData("{\"owned\":[" + Owned + "]}", "orvo_words_starter")]
+    [InlineData("{'owned':[{'product':'orvo_words_starter','transaction':'t-1'}], // the player's\n'pending':[]}", "orvo_words_starter")]
     [InlineData("{\"owned\":[{\"product\":12,\"transaction\":\"t-1\"}],\"pending\":[]}", "12")]
     [InlineData("{\"owned\":[{\"product\":1.50,\"transaction\":\"t-1\"}],\"pending\":[]}", "1.50")]
     [InlineData("{\"owned\":[{\"product\":true,\"transaction\":\"t-1\"}],\"pending\":[]}", "true")]

@@ -3,9 +3,9 @@ using System.Text.Json;
 namespace OrvoGame;
 
 /// <summary>
-/// Reading the game's JSON files as they have always been accepted: comments and trailing commas are
-/// allowed, a member given twice counts with its last value, and a number with neither a fraction nor
-/// an exponent in its text is a whole number.
+/// Reading the game's JSON files as they have always been accepted: comments, trailing commas and
+/// single-quoted texts are allowed, a member given twice counts with its last value, and a number with
+/// neither a fraction nor an exponent in its text is a whole number.
 /// </summary>
 public static class TolerantJson
 {
@@ -19,7 +19,7 @@ public static class TolerantJson
     public static readonly JsonElement Null = JsonDocument.Parse("null").RootElement.Clone();
 
     /// <summary>Parses a whole text; throws <see cref="JsonException"/> when it is not one JSON value.</summary>
-    public static JsonDocument Parse(string text) => JsonDocument.Parse(text, Options);
+    public static JsonDocument Parse(string text) => JsonDocument.Parse(LooseJson.ToPlain(text), Options);
 
     /// <summary>The root of <paramref name="text"/>, kept apart from the parse's buffers.</summary>
     public static JsonElement ParseValue(string text)

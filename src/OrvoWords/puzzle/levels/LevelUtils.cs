@@ -27,7 +27,7 @@ public static class Utils
         try
         {
             // An empty asset reads as no level at all, not as broken JSON.
-            var parsed = string.IsNullOrWhiteSpace(asset.text) ? null : JsonSerializer.Deserialize(asset.text, GameFileJsonContext.Default.GameLevel);
+            var parsed = string.IsNullOrWhiteSpace(asset.text) ? null : JsonSerializer.Deserialize(LooseJson.ToPlain(asset.text), GameFileJsonContext.Default.GameLevel);
             if (parsed == null)
             {
                 Log.Error($"Level '{path}' is empty.");
