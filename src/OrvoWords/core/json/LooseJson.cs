@@ -35,9 +35,11 @@ public static class LooseJson
         return text.ToString();
     }
 
+    static readonly string[] BareWords = { "NaN", "Infinity", "-Infinity" };
+
     static string? BareWord(string json, int at)
     {
-        foreach (var word in new[] { "NaN", "Infinity", "-Infinity" })
+        foreach (var word in BareWords)
             if (string.CompareOrdinal(json, at, word, 0, word.Length) == 0
                 && (at + word.Length == json.Length || !char.IsLetterOrDigit(json[at + word.Length])))
                 return word;
