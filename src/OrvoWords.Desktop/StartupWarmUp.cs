@@ -1,11 +1,11 @@
-using Newtonsoft.Json.Linq;
 using Orvo.Engine.Storage;
+using OrvoGame;
 
 namespace OrvoWords.Desktop;
 
 /// <summary>
 /// Runs, once and on a worker thread, the library code start-up is about to need (the preference
-/// cipher, both JSON readers) while the main thread waits for the window: the JIT and the native
+/// cipher, the JSON reading and writing) while the main thread waits for the window: the JIT and the native
 /// crypto library's load happen then, not on the way to the first frame. Touches no game state.
 /// </summary>
 public static class StartupWarmUp
@@ -13,6 +13,6 @@ public static class StartupWarmUp
     public static Task Begin() => Task.Run(static () =>
     {
         Preferences.WarmUp();
-        JObject.Parse("{\"a\":[1,2.5,\"s\",true,null],\"b\":{\"c\":\"d\"}}").ToString(Newtonsoft.Json.Formatting.None);
+        JsonWarmUp.Run();
     });
 }

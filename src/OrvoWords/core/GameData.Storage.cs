@@ -1,6 +1,5 @@
 using System.Text;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -8,7 +7,7 @@ namespace OrvoGame;
 /// <summary>The server-storage string: the profile and stage records as two single-quoted JSON texts.</summary>
 public sealed partial class GameData
 {
-    sealed class StorageProfile
+    internal sealed class StorageProfile
     {
         public string? UserId;
         public string? FacebookId;
@@ -24,7 +23,7 @@ public sealed partial class GameData
         public int DollarGetLevel;
     }
 
-    sealed class StorageStage
+    internal sealed class StorageStage
     {
         public int DollarRewardGet;
     }
@@ -71,10 +70,10 @@ public sealed partial class GameData
     public void WriteStorageJson(string json)
     {
         var outer = ParseArray(json);
-        if (outer.Count < 2)
-            throw new JsonReaderException($"The storage string has {outer.Count} parts; 2 are needed.");
-        var profilePart = outer[0].Value<string>() ?? "";
-        var stagePart = outer[1].Value<string>() ?? "";
+        if (outer.GetArrayLength() < 2)
+            throw new JsonException($"The storage string has {outer.GetArrayLength()} parts; 2 are needed.");
+        var profilePart = PartText(outer[0]);
+        var stagePart = PartText(outer[1]);
 
         ApplyProfiles(profilePart);
         ApplyStages(stagePart);
@@ -85,11 +84,11 @@ public sealed partial class GameData
         try
         {
             var items = ParseArray(part);
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.GetArrayLength(); i++)
             {
-                var received = items[i].ToObject<StorageProfile>() ?? new StorageProfile();
+                var received = items[i].Deserialize(GameJsonContext.Default.StorageProfile) ?? new StorageProfile();
                 if (i >= profileList.Count)
-                    throw new JsonSerializationException($"{items.Count} profiles received, {profileList.Count} kept here");
+                    throw new JsonException($"{items.GetArrayLength()} profiles received, {profileList.Count} kept here");
                 var p = profileList[i];
                 p.UserId = received.UserId;
                 p.FacebookId = received.FacebookId;
@@ -116,11 +115,11 @@ public sealed partial class GameData
         try
         {
             var items = ParseArray(part);
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.GetArrayLength(); i++)
             {
-                var received = items[i].ToObject<StorageStage>() ?? new StorageStage();
+                var received = items[i].Deserialize(GameJsonContext.Default.StorageStage) ?? new StorageStage();
                 if (i >= stageDataList.Count)
-                    throw new JsonSerializationException($"{items.Count} stages received, {stageDataList.Count} kept here");
+                    throw new JsonException($"{items.GetArrayLength()} stages received, {stageDataList.Count} kept here");
                 stageDataList[i].DollarRewardGet = received.DollarRewardGet;
             }
         }
@@ -130,17 +129,24 @@ public sealed partial class GameData
         }
     }
 
-    /// <summary>Texts stay texts: a name that looks like a date must not come back reformatted.</summary>
-    internal static JArray ParseArray(string json)
+    // A part given as a number or yes/no counts as its text; null as an empty part.
+    static string PartText(JsonElement part) => part.ValueKind switch
     {
-        using var reader = new JsonTextReader(new StringReader(json))
-        {
-            DateParseHandling = DateParseHandling.None,
-            FloatParseHandling = FloatParseHandling.Double,
-        };
-        var array = JArray.Load(reader);
-        if (reader.Read() && reader.TokenType != JsonToken.Comment)
-            throw new JsonReaderException("Additional text after the storage array.");
+        JsonValueKind.String => part.GetString()!,
+        JsonValueKind.Null => "",
+        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => part.GetRawText(),
+        _ => throw new JsonException($"A storage part is {TolerantJson.Describe(part)}, not a text."),
+    };
+
+    /// <summary>
+    /// A JSON array, its texts in single or double quotes; texts stay texts (a name that looks like a
+    /// date must not come back reformatted). Throws <see cref="JsonException"/> when it is not an array.
+    /// </summary>
+    internal static JsonElement ParseArray(string json)
+    {
+        var array = TolerantJson.ParseValue(json);
+        if (array.ValueKind != JsonValueKind.Array)
+            throw new JsonException($"The storage text is {TolerantJson.Describe(array)}, not an array.");
         return array;
     }
 

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace OrvoGame;
 
 public sealed partial class GameSettings
@@ -8,6 +6,6 @@ public sealed partial class GameSettings
     public static string? RootText(string member)
     {
         Section(member);
-        return sectionsFile?[member] is { Type: JTokenType.String } token ? (string)token! : null;
+        return TolerantJson.TextMember(sectionsFile, member);
     }
 }

@@ -1,4 +1,4 @@
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -10,32 +10,32 @@ namespace OrvoGame;
 public sealed partial class GameSettings
 {
     // Read once per process, like the rest of the file.
-    static JObject? sectionsFile;
+    static JsonElement? sectionsFile;
     static bool sectionsRead;
 
     /// <summary>The named sub-object of the settings file beside the program, or null.</summary>
-    public static JObject? Section(string name)
+    public static JsonElement? Section(string name)
     {
         if (!sectionsRead)
         {
             sectionsRead = true;
             sectionsFile = ReadSections(Path.Combine(AppContext.BaseDirectory, FileName));
         }
-        return sectionsFile?[name] as JObject;
+        return TolerantJson.ObjectMember(sectionsFile, name);
     }
 
     /// <summary>A top-level member of the settings file beside the program, or null.</summary>
-    public static JToken? Member(string name)
+    public static JsonElement? Member(string name)
     {
         Section(name);
-        return sectionsFile?[name];
+        return TolerantJson.Member(sectionsFile, name);
     }
 
-    static JObject? ReadSections(string filePath)
+    static JsonElement? ReadSections(string filePath)
     {
         if (!File.Exists(filePath)) return null;
-        try { return JObject.Parse(File.ReadAllText(filePath)); }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
+        try { return TolerantJson.ParseObject(File.ReadAllText(filePath)); }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings: {filePath} could not be read for the stand-in settings: {e.Message}");
             return null;
@@ -43,7 +43,7 @@ public sealed partial class GameSettings
     }
 
     /// <summary>A number from the environment variable, else the section's member, else <paramref name="fallback"/>; a bad value is logged.</summary>
-    public static double Number(JObject? section, string member, string variable, double fallback, Func<string, string?> environment)
+    public static double Number(JsonElement? section, string member, string variable, double fallback, Func<string, string?> environment)
     {
         var text = environment(variable);
         if (!string.IsNullOrEmpty(text))
@@ -51,15 +51,14 @@ public sealed partial class GameSettings
             if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)) return v;
             Log.Warning($"Settings: {variable}=\"{text}\" is not a number; ignored.");
         }
-        var token = section?[member];
-        if (token is null || token.Type == JTokenType.Null) return fallback;
-        if (token.Type is JTokenType.Integer or JTokenType.Float) return token.Value<double>();
+        if (TolerantJson.Member(section, member) is not { } token || TolerantJson.IsNull(token)) return fallback;
+        if (token.ValueKind == JsonValueKind.Number && token.TryGetDouble(out var number)) return number;
         Log.Warning($"Settings: \"{member}\" is not a number; ignored.");
         return fallback;
     }
 
     /// <summary>A yes/no from the environment variable (true/false/1/0), else the section's member, else <paramref name="fallback"/>.</summary>
-    public static bool Flag(JObject? section, string member, string variable, bool fallback, Func<string, string?> environment)
+    public static bool Flag(JsonElement? section, string member, string variable, bool fallback, Func<string, string?> environment)
     {
         var text = environment(variable);
         if (!string.IsNullOrEmpty(text))
@@ -68,19 +67,17 @@ public sealed partial class GameSettings
             if (text is "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
             Log.Warning($"Settings: {variable}=\"{text}\" is not true or false; ignored.");
         }
-        var token = section?[member];
-        if (token is null || token.Type == JTokenType.Null) return fallback;
-        if (token.Type == JTokenType.Boolean) return token.Value<bool>();
+        if (TolerantJson.Member(section, member) is not { } token || TolerantJson.IsNull(token)) return fallback;
+        if (token.ValueKind is JsonValueKind.True or JsonValueKind.False) return token.GetBoolean();
         Log.Warning($"Settings: \"{member}\" is not true or false; ignored.");
         return fallback;
     }
 
     /// <summary>A text from the environment variable, else the section's member, else <paramref name="fallback"/>.</summary>
-    public static string Text(JObject? section, string member, string variable, string fallback, Func<string, string?> environment)
+    public static string Text(JsonElement? section, string member, string variable, string fallback, Func<string, string?> environment)
     {
         var text = environment(variable);
         if (!string.IsNullOrEmpty(text)) return text;
-        var token = section?[member];
-        return token is { Type: JTokenType.String } ? (string)token! : fallback;
+        return TolerantJson.TextMember(section, member) ?? fallback;
     }
 }

@@ -1,4 +1,4 @@
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -53,25 +53,25 @@ public sealed partial class GameSettings
         var problems = new List<string>();
         var file = ReadFile(filePath, problems);
 
-        var serverUrl = Choose("server URL", ServerUrlVariable, environment, file?["serverUrl"], filePath, CheckServerUrl, problems);
-        var secret = Choose("signing secret", SigningSecretVariable, environment, file?["signingSecret"], filePath,
+        var serverUrl = Choose("server URL", ServerUrlVariable, environment, TolerantJson.Member(file, "serverUrl"), filePath, CheckServerUrl, problems);
+        var secret = Choose("signing secret", SigningSecretVariable, environment, TolerantJson.Member(file, "signingSecret"), filePath,
             v => CheckPrintable(v, SigningSecretLength), problems);
-        var key = Choose("data-table key", TableKeyVariable, environment, file?["tableKey"], filePath,
+        var key = Choose("data-table key", TableKeyVariable, environment, TolerantJson.Member(file, "tableKey"), filePath,
             v => CheckPrintable(v, TableKeyLength), problems);
 
         foreach (var problem in problems) Log.Error("Settings: " + problem);
         return new GameSettings(serverUrl.TrimEnd('/'), secret, key, problems);
     }
 
-    static JObject? ReadFile(string filePath, List<string> problems)
+    static JsonElement? ReadFile(string filePath, List<string> problems)
     {
         // A missing file is fine when the environment gives every value; each missing value is reported.
         if (!File.Exists(filePath)) return null;
         try
         {
-            return JObject.Parse(File.ReadAllText(filePath));
+            return TolerantJson.ParseObject(File.ReadAllText(filePath));
         }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             problems.Add($"{filePath} could not be read: {e.Message}");
             return null;
@@ -79,7 +79,7 @@ public sealed partial class GameSettings
     }
 
     /// <summary>The environment value when it is set and good, else the file value when it is good, else "".</summary>
-    static string Choose(string what, string variable, Func<string, string?> environment, JToken? fileToken,
+    static string Choose(string what, string variable, Func<string, string?> environment, JsonElement? fileToken,
         string filePath, Func<string, string?> check, List<string> problems)
     {
         var fromEnvironment = environment(variable);
@@ -90,12 +90,12 @@ public sealed partial class GameSettings
             problems.Add($"{variable} is ignored: the {what} {problem}.");
         }
 
-        if (fileToken is null || fileToken.Type == JTokenType.Null)
+        if (fileToken is not { } token || TolerantJson.IsNull(token))
         {
             problems.Add($"The {what} is set neither in {filePath} nor in {variable}.");
             return "";
         }
-        var fromFile = fileToken.Type == JTokenType.String ? (string)fileToken! : null;
+        var fromFile = token.ValueKind == JsonValueKind.String ? token.GetString() : null;
         var fileProblem = fromFile is null ? "is not a text" : check(fromFile);
         if (fileProblem is null) return fromFile!;
         problems.Add($"The {what} in {filePath} is ignored: it {fileProblem}.");

@@ -1,23 +1,23 @@
-using System.Globalization;
-using Newtonsoft.Json;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace OrvoGame;
 
 /// <summary>JSON of one record, or of a list as a bare JSON array.</summary>
 public static class JsonUtil
 {
-    static readonly JsonSerializerSettings Settings = new()
+    // Read as straight from a file. The game's own types use the code made at build time; any other
+    // type is described on first use.
+    static readonly JsonSerializerOptions Options = new(GameFileJsonContext.Default.Options)
     {
-        Culture = CultureInfo.InvariantCulture,
-        ConstructorHandling = ConstructorHandling.AllowNonPublicDefaultConstructor,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        DateParseHandling = DateParseHandling.None,
-        Formatting = Formatting.None,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameFileJsonContext.Default, GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     /// <summary>"null" for null; a list or array becomes a bare array, anything else one object.</summary>
     public static string ToJson<T>(T obj) =>
-        obj is null ? "null" : JsonConvert.SerializeObject(obj, Settings);
+        obj is null ? "null" : JsonSerializer.Serialize(obj, Options);
 
     /// <summary>
     /// Parses <paramref name="json"/> as a <typeparamref name="T"/>. Keys missing from the text keep the
@@ -26,6 +26,6 @@ public static class JsonUtil
     public static T? FromJson<T>(string json)
     {
         if (!typeof(T).IsValueType && json == "null") return default;
-        return JsonConvert.DeserializeObject<T>(json, Settings);
+        return JsonSerializer.Deserialize<T>(LooseJson.ToPlain(json), Options);
     }
 }

@@ -1,5 +1,4 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Audio;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
@@ -40,12 +39,12 @@ public sealed class OrvoGameData
         if (json == null) return null;
         try
         {
-            var root = JObject.Parse(json);
+            var root = TolerantJson.ParseObject(json);
             var data = new OrvoGameData();
-            if (root["pluginManagerConfig"] is JObject cfg)
-                data.pluginManagerConfig = cfg.ToObject<PluginManagerConfig>() ?? new PluginManagerConfig();
-            LoadClips(root["toneAudioClipList"], data.toneAudioClipList);
-            LoadClips(root["musicAudioClipList"], data.musicAudioClipList);
+            if (TolerantJson.ObjectMember(root, "pluginManagerConfig") is { } cfg)
+                data.pluginManagerConfig = cfg.Deserialize(GameJsonContext.Default.PluginManagerConfig) ?? new PluginManagerConfig();
+            LoadClips(TolerantJson.Member(root, "toneAudioClipList"), data.toneAudioClipList);
+            LoadClips(TolerantJson.Member(root, "musicAudioClipList"), data.musicAudioClipList);
             return data;
         }
         catch (JsonException e)
@@ -55,15 +54,29 @@ public sealed class OrvoGameData
         }
     }
 
-    static void LoadClips(JToken? names, List<AudioClip> into)
+    static void LoadClips(JsonElement? names, List<AudioClip> into)
     {
-        if (names is not JArray array) return;
-        foreach (var n in array)
+        if (names is not { ValueKind: JsonValueKind.Array } array) return;
+        foreach (var n in array.EnumerateArray())
         {
-            var name = n.Type == JTokenType.String ? (string?)n : (string?)n["name"];
+            var name = n.ValueKind == JsonValueKind.String ? n.GetString() : ClipName(n);
             if (string.IsNullOrEmpty(name)) continue;
             var clip = ResourceStore.LoadAudio(AudioFolder + name);
             if (clip != null) into.Add(clip);
         }
+    }
+
+    // An entry { "name": … } names its clip; a name that is a number counts as its text.
+    static string? ClipName(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) throw new JsonException($"A clip entry is {TolerantJson.Describe(entry)}, neither a name nor an object.");
+        if (TolerantJson.Member(entry, "name") is not { } name) return null;
+        return name.ValueKind switch
+        {
+            JsonValueKind.String => name.GetString(),
+            JsonValueKind.Null => null,
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => name.GetRawText(),
+            _ => throw new JsonException("A clip's \"name\" is not a text."),
+        };
     }
 }

@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace OrvoGame;
 
@@ -8,39 +8,38 @@ namespace OrvoGame;
 /// the coins land. It also says where the finished level moved the unlocked position, so a start-up after
 /// a crash can finish the step: move the position, clear a taken dollar offer, pay the coins.
 /// </summary>
-[JsonObject(MemberSerialization.OptIn)]
 public sealed class OwedLevelReward
 {
-    [JsonProperty("stage", Order = 0)] public int Stage;
-    [JsonProperty("world", Order = 1)] public int World;
-    [JsonProperty("subWorld", Order = 2)] public int SubWorld;
-    [JsonProperty("level", Order = 3)] public int Level;
+    [JsonPropertyName("stage")] public int Stage;
+    [JsonPropertyName("world")] public int World;
+    [JsonPropertyName("subWorld")] public int SubWorld;
+    [JsonPropertyName("level")] public int Level;
 
     /// <summary>The single reward; a watched video doubles it when it is paid.</summary>
-    [JsonProperty("coins", Order = 4)] public int Coins;
+    [JsonPropertyName("coins")] public int Coins;
 
     /// <summary>The finished level was the frontier: the unlocked position moves to the next one.</summary>
-    [JsonProperty("frontier", Order = 5)] public bool Frontier;
-    [JsonProperty("nextWorld", Order = 6)] public int NextWorld;
-    [JsonProperty("nextSubWorld", Order = 7)] public int NextSubWorld;
-    [JsonProperty("nextLevel", Order = 8)] public int NextLevel;
+    [JsonPropertyName("frontier")] public bool Frontier;
+    [JsonPropertyName("nextWorld")] public int NextWorld;
+    [JsonPropertyName("nextSubWorld")] public int NextSubWorld;
+    [JsonPropertyName("nextLevel")] public int NextLevel;
 
     /// <summary>The stage's dollars are in the balance; its offer must read as taken.</summary>
-    [JsonProperty("dollarsPaid", Order = 9)] public bool DollarsPaid;
+    [JsonPropertyName("dollarsPaid")] public bool DollarsPaid;
 
     /// <summary>Takes a saved owed reward (null when nothing is owed); returns why it is refused, else null.</summary>
-    internal static string? TryRead(JToken value, ref OwedLevelReward? result)
+    internal static string? TryRead(JsonElement value, ref OwedLevelReward? result)
     {
-        if (value.Type == JTokenType.Null)
+        if (TolerantJson.IsNull(value))
         {
             result = null;
             return null;
         }
-        if (value.Type != JTokenType.Object) return "is not a level reward";
+        if (value.ValueKind != JsonValueKind.Object) return "is not a level reward";
         OwedLevelReward? read;
         try
         {
-            read = value.ToObject<OwedLevelReward>();
+            read = value.Deserialize(GameJsonContext.Default.OwedLevelReward);
         }
         catch (JsonException e)
         {

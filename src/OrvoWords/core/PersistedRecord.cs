@@ -1,4 +1,4 @@
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Storage;
 
@@ -19,10 +19,10 @@ public abstract class PersistedRecord
         var saved = ParseObject(ReadFile(), out string problem) ?? throw new InvalidDataException(problem);
         foreach (var member in MemberNames)
         {
-            if (!saved.TryGetValue(member, out var token))
+            if (!saved.TryGetProperty(member, out var token))
             {
                 if (!IsOptional(member)) throw new InvalidDataException($"\"{member}\" is missing");
-                token = JValue.CreateNull();
+                token = TolerantJson.Null;
             }
             var bad = TryApply(member, token);
             if (bad != null) throw new InvalidDataException($"\"{member}\" {bad}");
@@ -36,7 +36,7 @@ public abstract class PersistedRecord
     protected virtual bool IsOptional(string member) => false;
 
     /// <summary>Takes one saved member; returns null when it was taken, else why it is refused.</summary>
-    protected abstract string? TryApply(string member, JToken value);
+    protected abstract string? TryApply(string member, JsonElement value);
 
     /// <summary>
     /// The file step. Each member comes from the saved file when it is there and sound, else from the
@@ -101,14 +101,14 @@ public abstract class PersistedRecord
         for (int i = remaining.Count - 1; i >= 0; i--)
         {
             var member = remaining[i];
-            if (!saved.TryGetValue(member, out var token))
+            if (!saved.Value.TryGetProperty(member, out var token))
             {
                 if (!IsOptional(member))
                 {
                     problems.Add($"\"{member}\" is missing");
                     continue;
                 }
-                token = JValue.CreateNull();
+                token = TolerantJson.Null;
             }
             var bad = TryApply(member, token);
             if (bad == null) remaining.RemoveAt(i);
@@ -119,22 +119,31 @@ public abstract class PersistedRecord
         return string.Join(", ", problems);
     }
 
-    static JObject? ParseObject(string text, out string problem)
+    static JsonElement? ParseObject(string text, out string problem)
     {
         problem = "";
         try
         {
-            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(text))
+            var bytes = System.Text.Encoding.UTF8.GetBytes(LooseJson.ToPlain(text));
+            // Only white space may stand around the record; a comment there, too, has always made the file damaged.
+            var first = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Allow });
+            if (first.Read() && first.TokenType == JsonTokenType.Comment)
             {
-                DateParseHandling = Newtonsoft.Json.DateParseHandling.None,
-                FloatParseHandling = Newtonsoft.Json.FloatParseHandling.Double,
-            };
-            var token = JToken.ReadFrom(reader);
-            if (reader.Read()) problem = "text after the record";
-            else if (token is JObject o) return o;
+                problem = "text after the record";
+                return null;
+            }
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.ParseValue(ref reader);
+            var rest = new Utf8JsonReader(bytes.AsSpan((int)reader.BytesConsumed), new JsonReaderOptions
+            {
+                CommentHandling = JsonCommentHandling.Allow,
+                AllowMultipleValues = true,
+            });
+            if (rest.Read()) problem = "text after the record";
+            else if (document.RootElement.ValueKind == JsonValueKind.Object) return document.RootElement.Clone();
             else problem = "not a JSON object";
         }
-        catch (Newtonsoft.Json.JsonException e)
+        catch (JsonException e)
         {
             problem = e.Message;
         }
@@ -163,26 +172,25 @@ public abstract class PersistedRecord
             ?? throw new InvalidOperationException($"{GetType().Name} has no record file yet."));
 
     /// <summary>An integer member, optionally not below 0; <paramref name="result"/> changes only when it is taken.</summary>
-    protected static string? TryInt(JToken value, bool nonNegative, ref int result)
+    protected static string? TryInt(JsonElement value, bool nonNegative, ref int result)
     {
-        if (value.Type != JTokenType.Integer) return "is not a whole number";
-        var number = value.Value<long>();
-        if (number is < int.MinValue or > int.MaxValue) return "is out of range";
+        if (!TolerantJson.IsWholeNumber(value)) return "is not a whole number";
+        if (!value.TryGetInt64(out var number) || number is < int.MinValue or > int.MaxValue) return "is out of range";
         if (nonNegative && number < 0) return $"is negative ({number})";
         result = (int)number;
         return null;
     }
 
     /// <summary>A text member (null allowed); <paramref name="result"/> changes only when it is taken.</summary>
-    protected static string? TryText(JToken value, ref string? result)
+    protected static string? TryText(JsonElement value, ref string? result)
     {
-        if (value.Type == JTokenType.Null)
+        if (TolerantJson.IsNull(value))
         {
             result = null;
             return null;
         }
-        if (value.Type != JTokenType.String) return "is not a text";
-        result = value.Value<string>();
+        if (value.ValueKind != JsonValueKind.String) return "is not a text";
+        result = value.GetString();
         return null;
     }
 }

@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace OrvoGame;
 
@@ -11,8 +11,8 @@ namespace OrvoGame;
 /// </summary>
 public sealed partial class Profile
 {
-    [JsonProperty("cashOutsUnconfirmed", Order = 14, NullValueHandling = NullValueHandling.Ignore)] List<UnconfirmedCashOut>? cashOutsUnconfirmed;
-    [JsonProperty("cashOutsReturned", Order = 15, NullValueHandling = NullValueHandling.Ignore)] List<string>? cashOutsReturned;
+    List<UnconfirmedCashOut>? cashOutsUnconfirmed;
+    List<string>? cashOutsReturned;
 
     /// <summary>The request of this kind that was sent without a definite answer, or null.</summary>
     public UnconfirmedCashOut? UnconfirmedCashOut(int cashOutType) =>
@@ -87,12 +87,12 @@ public sealed partial class Profile
         if (coins != 0) OrvoEventManager.Instance.Notify(OrvoEventType.CoinChanged, new ValueChangedArgs<int>(oldCoin, coin));
     }
 
-    static string? TryReadUnconfirmed(JToken value, ref List<UnconfirmedCashOut>? result)
+    static string? TryReadUnconfirmed(JsonElement value, ref List<UnconfirmedCashOut>? result)
     {
-        if (value.Type == JTokenType.Null) { result = null; return null; }
-        if (value.Type != JTokenType.Array) return "is not a list of requests";
+        if (TolerantJson.IsNull(value)) { result = null; return null; }
+        if (value.ValueKind != JsonValueKind.Array) return "is not a list of requests";
         List<UnconfirmedCashOut>? read;
-        try { read = value.ToObject<List<UnconfirmedCashOut>>(); }
+        try { read = value.Deserialize(GameJsonContext.Default.ListUnconfirmedCashOut); }
         catch (JsonException e) { return "is not a list of requests: " + e.Message; }
         if (read == null) return "is not a list of requests";
         foreach (var r in read)
@@ -101,15 +101,15 @@ public sealed partial class Profile
         return null;
     }
 
-    static string? TryReadReturned(JToken value, ref List<string>? result)
+    static string? TryReadReturned(JsonElement value, ref List<string>? result)
     {
-        if (value.Type == JTokenType.Null) { result = null; return null; }
-        if (value.Type != JTokenType.Array) return "is not a list of ids";
+        if (TolerantJson.IsNull(value)) { result = null; return null; }
+        if (value.ValueKind != JsonValueKind.Array) return "is not a list of ids";
         var read = new List<string>();
-        foreach (var item in value)
+        foreach (var item in value.EnumerateArray())
         {
-            if (item.Type != JTokenType.String) return "is not a list of ids";
-            read.Add((string)item!);
+            if (item.ValueKind != JsonValueKind.String) return "is not a list of ids";
+            read.Add(item.GetString()!);
         }
         result = read.Count == 0 ? null : read;
         return null;
@@ -117,16 +117,15 @@ public sealed partial class Profile
 }
 
 /// <summary>A cash-out request sent and not answered for sure: its kind and what a confirmation takes off.</summary>
-[JsonObject(MemberSerialization.OptIn)]
 public sealed class UnconfirmedCashOut
 {
     /// <summary>0 the cash payout, 1 + k the gift card k.</summary>
-    [JsonProperty("type", Order = 0)] public int Type;
-    [JsonProperty("cents", Order = 1)] public long Cents;
-    [JsonProperty("coins", Order = 2)] public int Coins;
+    [JsonPropertyName("type")] public int Type;
+    [JsonPropertyName("cents")] public long Cents;
+    [JsonPropertyName("coins")] public int Coins;
 
     /// <summary>When it left the device (UTC, whole seconds), to find it in the history.</summary>
-    [JsonProperty("sent", Order = 3)] public long SentUnixSeconds;
+    [JsonPropertyName("sent")] public long SentUnixSeconds;
 
-    public bool IsCash => Type == CashOutKinds.Cash;
+    [JsonIgnore] public bool IsCash => Type == CashOutKinds.Cash;
 }

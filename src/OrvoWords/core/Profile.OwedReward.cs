@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace OrvoGame;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace OrvoGame;
 /// </summary>
 public sealed partial class Profile
 {
-    [JsonProperty("owedReward", Order = 12, NullValueHandling = NullValueHandling.Ignore)] OwedLevelReward? owedReward;
+    OwedLevelReward? owedReward;
 
     /// <summary>A finished level whose coins are not paid yet, or null.</summary>
     public OwedLevelReward? OwedReward => owedReward;

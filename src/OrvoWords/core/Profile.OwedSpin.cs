@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace OrvoGame;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace OrvoGame;
 /// </summary>
 public sealed partial class Profile
 {
-    [JsonProperty("owedSpin", Order = 13, DefaultValueHandling = DefaultValueHandling.Ignore)] int owedSpin;
+    int owedSpin;
 
     /// <summary>Hint coins of a free spin not paid yet, or 0.</summary>
     public int OwedSpin => owedSpin;

@@ -1,5 +1,4 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 
 namespace OrvoGame;
 
@@ -10,7 +9,7 @@ namespace OrvoGame;
 /// </summary>
 public sealed partial class Profile
 {
-    [JsonProperty("creditedPurchases", Order = 14, NullValueHandling = NullValueHandling.Ignore)] List<string>? creditedPurchases;
+    List<string>? creditedPurchases;
 
     public bool HasCredited(string creditKey) => creditedPurchases != null && creditedPurchases.Contains(creditKey);
 
@@ -24,15 +23,16 @@ public sealed partial class Profile
         if (!creditedPurchases.Contains(creditKey)) creditedPurchases.Add(creditKey);
     }
 
-    string? TryReadCredited(JToken value)
+    string? TryReadCredited(JsonElement value)
     {
-        if (value.Type == JTokenType.Null)
+        if (TolerantJson.IsNull(value))
         {
             creditedPurchases = null;
             return null;
         }
-        if (value is not JArray array || array.Any(t => t.Type != JTokenType.String)) return "is not a list of texts";
-        creditedPurchases = array.Select(t => (string)t!).ToList();
+        if (value.ValueKind != JsonValueKind.Array || value.EnumerateArray().Any(t => t.ValueKind != JsonValueKind.String))
+            return "is not a list of texts";
+        creditedPurchases = value.EnumerateArray().Select(t => t.GetString()!).ToList();
         return null;
     }
 }

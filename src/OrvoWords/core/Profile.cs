@@ -1,5 +1,4 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -8,7 +7,6 @@ namespace OrvoGame;
 /// The player: server identity, balances and counters. Every setter saves the record at once (while
 /// <see cref="autoSave"/> is on); <see cref="Coin"/> and <see cref="Dollar"/> also announce the change.
 /// </summary>
-[JsonObject(MemberSerialization.OptIn)]
 public sealed partial class Profile : PersistedRecord
 {
     public const int ColumnCount = 13;
@@ -17,18 +15,18 @@ public sealed partial class Profile : PersistedRecord
 
     public readonly int id;
 
-    [JsonProperty("userId", Order = 0)] string? userId;
-    [JsonProperty("facebookId", Order = 1)] string? facebookId;
-    [JsonProperty("facebookName", Order = 2)] string? facebookName;
-    [JsonProperty("avatar", Order = 3)] string? avatar;
-    [JsonProperty("version", Order = 4)] int version;
-    [JsonProperty("bootTimes", Order = 5)] int bootTimes;
-    [JsonProperty("allowRate", Order = 6)] int allowRate;
-    [JsonProperty("coin", Order = 7)] int coin;
-    [JsonProperty("dollar", Order = 8)] float dollar;
-    [JsonProperty("adsCount", Order = 9)] int adsCount;
-    [JsonProperty("noticePoint", Order = 10)] int noticePoint;
-    [JsonProperty("dollarGetLevel", Order = 11)] int dollarGetLevel;
+    string? userId;
+    string? facebookId;
+    string? facebookName;
+    string? avatar;
+    int version;
+    int bootTimes;
+    int allowRate;
+    int coin;
+    float dollar;
+    int adsCount;
+    int noticePoint;
+    int dollarGetLevel;
 
     /// <summary>A row of the profile table. The record file is attached later by <see cref="GameData"/>.</summary>
     public Profile(string line) : this(line, 0)
@@ -51,11 +49,6 @@ public sealed partial class Profile : PersistedRecord
         adsCount = row.Int(10, nameof(adsCount));
         noticePoint = row.Int(11, nameof(noticePoint));
         dollarGetLevel = row.Int(12, nameof(dollarGetLevel));
-    }
-
-    [JsonConstructor]
-    Profile()
-    {
     }
 
     public string? UserId { get => userId; set { userId = value; AutoSave(); } }
@@ -131,7 +124,48 @@ public sealed partial class Profile : PersistedRecord
     public override void Save()
     {
         if (version < int.MaxValue) version++;
-        WriteFile(JsonUtil.ToJson(this));
+        WriteFile(JsonText.Write(WriteRecord));
+    }
+
+    // The file's members in their order; the owed and credited ones only while they hold something.
+    void WriteRecord(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WritePropertyName("userId"); JsonText.WriteText(w, userId);
+        w.WritePropertyName("facebookId"); JsonText.WriteText(w, facebookId);
+        w.WritePropertyName("facebookName"); JsonText.WriteText(w, facebookName);
+        w.WritePropertyName("avatar"); JsonText.WriteText(w, avatar);
+        w.WriteNumber("version", version);
+        w.WriteNumber("bootTimes", bootTimes);
+        w.WriteNumber("allowRate", allowRate);
+        w.WriteNumber("coin", coin);
+        w.WritePropertyName("dollar"); JsonText.WriteNumber(w, dollar);
+        w.WriteNumber("adsCount", adsCount);
+        w.WriteNumber("noticePoint", noticePoint);
+        w.WriteNumber("dollarGetLevel", dollarGetLevel);
+        if (owedReward != null)
+        {
+            w.WritePropertyName("owedReward");
+            JsonSerializer.Serialize(w, owedReward, GameJsonContext.Default.OwedLevelReward);
+        }
+        if (owedSpin != 0) w.WriteNumber("owedSpin", owedSpin);
+        if (cashOutsUnconfirmed != null)
+        {
+            w.WritePropertyName("cashOutsUnconfirmed");
+            JsonSerializer.Serialize(w, cashOutsUnconfirmed, GameJsonContext.Default.ListUnconfirmedCashOut);
+        }
+        WriteTexts(w, "creditedPurchases", creditedPurchases);
+        WriteTexts(w, "cashOutsReturned", cashOutsReturned);
+        w.WriteEndObject();
+    }
+
+    static void WriteTexts(Utf8JsonWriter w, string name, List<string>? texts)
+    {
+        if (texts == null) return;
+        w.WritePropertyName(name);
+        w.WriteStartArray();
+        foreach (var text in texts) JsonText.WriteText(w, text);
+        w.WriteEndArray();
     }
 
     /// <summary>The highest dollar balance the game can produce (all dollar rewards); a saved balance above it is refused.</summary>
@@ -149,7 +183,7 @@ public sealed partial class Profile : PersistedRecord
 
     protected override IReadOnlyList<string> MemberNames => Members;
 
-    protected override string? TryApply(string member, JToken value)
+    protected override string? TryApply(string member, JsonElement value)
     {
         switch (member)
         {
@@ -168,13 +202,12 @@ public sealed partial class Profile : PersistedRecord
             case "creditedPurchases": return TryReadCredited(value);
             case "owedSpin":
                 // Absent (null) while nothing is owed.
-                if (value.Type == JTokenType.Null) { owedSpin = 0; return null; }
+                if (TolerantJson.IsNull(value)) { owedSpin = 0; return null; }
                 return TryInt(value, true, ref owedSpin);
             case "cashOutsUnconfirmed": return TryReadUnconfirmed(value, ref cashOutsUnconfirmed);
             case "cashOutsReturned": return TryReadReturned(value, ref cashOutsReturned);
             case "dollar":
-                if (value.Type is not (JTokenType.Float or JTokenType.Integer)) return "is not a number";
-                var amount = value.Value<double>();
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var amount)) return "is not a number";
                 if (!double.IsFinite(amount)) return "is not a number";
                 if (amount < 0 || amount > dollarLimit + 0.005) return $"is out of range ({amount})";
                 dollar = DollarMath.RoundToCents((float)amount);

@@ -1,10 +1,8 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 
 namespace OrvoGame;
 
 /// <summary>The rewards of one stage; only whether its dollar reward is still to be collected is saved.</summary>
-[JsonObject(MemberSerialization.OptIn)]
 public sealed class StageData : PersistedRecord
 {
     public const int ColumnCount = 5;
@@ -16,7 +14,7 @@ public sealed class StageData : PersistedRecord
     public readonly float coinReward;
     public readonly string parentWord = "";
 
-    [JsonProperty("dollarRewardGet")] int dollarRewardGet;
+    int dollarRewardGet;
 
     public StageData(string line) : this(line, 0)
     {
@@ -32,11 +30,6 @@ public sealed class StageData : PersistedRecord
         dollarRewardGet = row.Int(4, nameof(dollarRewardGet));
     }
 
-    [JsonConstructor]
-    StageData()
-    {
-    }
-
     /// <summary>Greater than 0 while the dollar reward is still to be collected.</summary>
     public int DollarRewardGet
     {
@@ -48,12 +41,17 @@ public sealed class StageData : PersistedRecord
         }
     }
 
-    public override void Save() => WriteFile(JsonUtil.ToJson(this));
+    public override void Save() => WriteFile(JsonText.Write(w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("dollarRewardGet", dollarRewardGet);
+        w.WriteEndObject();
+    }));
 
     static readonly string[] Members = { "dollarRewardGet" };
 
     protected override IReadOnlyList<string> MemberNames => Members;
 
-    protected override string? TryApply(string member, JToken value) =>
+    protected override string? TryApply(string member, JsonElement value) =>
         member == "dollarRewardGet" ? TryInt(value, true, ref dollarRewardGet) : "is unknown";
 }

@@ -42,7 +42,7 @@ public readonly struct TableRow
         {
             values = JsonUtil.FromJson<int[]>(cells[column]);
         }
-        catch (Newtonsoft.Json.JsonException)
+        catch (System.Text.Json.JsonException)
         {
         }
         return values ?? throw BadCell(name, column, "is not a JSON array of whole numbers");

@@ -21,7 +21,7 @@ public sealed class AdStandInSettings
 
     public static AdStandInSettings FromSettings() => From(Environment.GetEnvironmentVariable, GameSettings.Section(SectionName));
 
-    public static AdStandInSettings From(Func<string, string?> environment, Newtonsoft.Json.Linq.JObject? section)
+    public static AdStandInSettings From(Func<string, string?> environment, System.Text.Json.JsonElement? section)
     {
         var d = new AdStandInSettings();
         return new AdStandInSettings

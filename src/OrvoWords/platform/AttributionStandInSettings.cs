@@ -1,5 +1,5 @@
 using System.Globalization;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Diagnostics;
 
 namespace OrvoGame;
@@ -27,7 +27,7 @@ public sealed class AttributionStandInSettings
 
     public static AttributionStandInSettings FromSettings() => From(Environment.GetEnvironmentVariable, GameSettings.Section(SectionName));
 
-    public static AttributionStandInSettings From(Func<string, string?> environment, JObject? section)
+    public static AttributionStandInSettings From(Func<string, string?> environment, JsonElement? section)
     {
         var d = new AttributionStandInSettings();
         var mode = GameSettings.Text(section, "mode", "ORVO_ATTRIBUTION", d.Mode, environment).Trim();
@@ -43,12 +43,12 @@ public sealed class AttributionStandInSettings
             AnswerSeconds = Math.Max(0, GameSettings.Number(section, "answerSeconds", "ORVO_ATTRIBUTION_SECONDS", d.AnswerSeconds, environment)),
             RetrySeconds = Math.Max(0.1, GameSettings.Number(section, "retrySeconds", "ORVO_ATTRIBUTION_RETRY_SECONDS", d.RetrySeconds, environment)),
             EventName = GameSettings.Text(section, "eventName", "ORVO_ATTRIBUTION_EVENT", d.EventName, environment),
-            LevelPoints = Points(environment("ORVO_ATTRIBUTION_LEVELS"), section?["levelPoints"]) ?? d.LevelPoints,
+            LevelPoints = Points(environment("ORVO_ATTRIBUTION_LEVELS"), TolerantJson.Member(section, "levelPoints")) ?? d.LevelPoints,
         };
     }
 
     // "5,10,20" from the variable, or a JSON array of whole numbers; anything else is logged and ignored.
-    static List<int>? Points(string? text, JToken? token)
+    static List<int>? Points(string? text, JsonElement? token)
     {
         if (!string.IsNullOrWhiteSpace(text))
         {
@@ -65,8 +65,9 @@ public sealed class AttributionStandInSettings
             }
             if (list != null) return list;
         }
-        if (token is null || token.Type == JTokenType.Null) return null;
-        if (token is JArray array && array.All(t => t.Type == JTokenType.Integer)) return array.Select(t => t.Value<int>()).ToList();
+        if (token is not { } value || TolerantJson.IsNull(value)) return null;
+        if (value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(t => TolerantJson.IsWholeNumber(t) && t.TryGetInt32(out _)))
+            return value.EnumerateArray().Select(t => t.GetInt32()).ToList();
         Log.Warning("Settings: \"levelPoints\" is not a list of whole numbers; ignored.");
         return null;
     }

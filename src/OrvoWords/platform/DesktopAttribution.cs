@@ -1,5 +1,4 @@
 using System.Globalization;
-using Newtonsoft.Json;
 using Orvo.Engine.Core;
 
 namespace OrvoGame;
@@ -38,7 +37,7 @@ public sealed class DesktopAttribution : IAttribution, IFrameService
 
     /// <summary>The answer of a "network:NAME" install: JSON, longer than 50 characters.</summary>
     public static string NetworkAnswer(string network) =>
-        "{\"network\":" + JsonConvert.ToString(network) + ",\"campaign\":\"desktop test install\",\"tracker\":\"none\"}";
+        "{\"network\":" + JsonText.Quote(network) + ",\"campaign\":\"desktop test install\",\"tracker\":\"none\"}";
 
     public void Start()
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Maths;
@@ -97,11 +97,11 @@ public sealed class DesktopLeaderboard : ILeaderboard, IFrameService
         if (!File.Exists(path)) return;
         try
         {
-            var o = JObject.Parse(File.ReadAllText(path));
-            foreach (var p in o.Properties())
-                if (p.Value.Type == JTokenType.Integer) best[p.Name] = p.Value.Value<long>();
+            var o = TolerantJson.ParseObject(File.ReadAllText(path));
+            foreach (var p in o.EnumerateObject())
+                if (TolerantJson.IsWholeNumber(p.Value)) best[p.Name] = p.Value.TryGetInt64(out var score) ? score : throw new JsonException($"The score of \"{p.Name}\" is out of range.");
         }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException)
         {
             var aside = path + ".damaged";
             File.Move(path, aside, overwrite: true);
@@ -114,10 +114,14 @@ public sealed class DesktopLeaderboard : ILeaderboard, IFrameService
     {
         try
         {
-            var o = new JObject();
-            foreach (var (k, v) in best) o[k] = v;
+            var text = JsonText.Write(w =>
+            {
+                w.WriteStartObject();
+                foreach (var (k, v) in best) w.WriteNumber(k, v);
+                w.WriteEndObject();
+            }, indented: true);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, o.ToString());
+            File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);
             return true;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Newtonsoft.Json;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Timing;
@@ -18,16 +19,16 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
     /// <summary>What the store's console lists for a product id.</summary>
     public sealed record Listing(decimal Price, string PriceText, string Title);
 
-    sealed class Held
+    internal sealed class Held
     {
-        [JsonProperty("product")] public string Product = "";
-        [JsonProperty("transaction")] public string Transaction = "";
+        [JsonPropertyName("product")] public string Product = "";
+        [JsonPropertyName("transaction")] public string Transaction = "";
     }
 
-    sealed class HeldFile
+    internal sealed class HeldFile
     {
-        [JsonProperty("owned")] public List<Held> Owned = new();
-        [JsonProperty("pending")] public List<Held> Pending = new();
+        [JsonPropertyName("owned")] public List<Held> Owned = new();
+        [JsonPropertyName("pending")] public List<Held> Pending = new();
     }
 
     readonly List<string> operations = new();
@@ -213,7 +214,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
         if (text == null) return new HeldFile();
         try
         {
-            var file = JsonConvert.DeserializeObject<HeldFile>(text);
+            var file = JsonSerializer.Deserialize(LooseJson.ToPlain(text), GameFileJsonContext.Default.HeldFile);
             if (file?.Owned != null && file.Pending != null) return file;
         }
         catch (JsonException) { }
@@ -224,7 +225,7 @@ public sealed partial class DesktopStore : IStore, IStoreController, IStoreExten
 
     void WriteHeld()
     {
-        try { RecordFile.WriteAllText(filePath, JsonConvert.SerializeObject(held, Formatting.Indented)); }
+        try { RecordFile.WriteAllText(filePath, JsonText.Write(w => JsonSerializer.Serialize(w, held, GameFileJsonContext.Default.HeldFile), indented: true)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Test store: {filePath} could not be written: {e.Message}");

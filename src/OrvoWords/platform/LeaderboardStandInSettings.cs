@@ -12,7 +12,7 @@ public sealed class LeaderboardStandInSettings
 
     public static LeaderboardStandInSettings FromSettings() => From(Environment.GetEnvironmentVariable, GameSettings.Section(SectionName));
 
-    public static LeaderboardStandInSettings From(Func<string, string?> environment, Newtonsoft.Json.Linq.JObject? section)
+    public static LeaderboardStandInSettings From(Func<string, string?> environment, System.Text.Json.JsonElement? section)
     {
         var d = new LeaderboardStandInSettings();
         return new LeaderboardStandInSettings

@@ -12,6 +12,6 @@ public sealed class RatingSettings
 
     public static RatingSettings FromSettings() => From(Environment.GetEnvironmentVariable, GameSettings.Section(SectionName));
 
-    public static RatingSettings From(Func<string, string?> environment, Newtonsoft.Json.Linq.JObject? section) =>
+    public static RatingSettings From(Func<string, string?> environment, System.Text.Json.JsonElement? section) =>
         new() { StoreAddress = GameSettings.Text(section, "storeAddress", "ORVO_STORE_ADDRESS", "", environment).Trim() };
 }

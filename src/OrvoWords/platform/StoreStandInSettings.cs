@@ -17,7 +17,7 @@ public sealed class StoreStandInSettings
 
     public static StoreStandInSettings FromSettings() => From(Environment.GetEnvironmentVariable, GameSettings.Section(SectionName));
 
-    public static StoreStandInSettings From(Func<string, string?> environment, Newtonsoft.Json.Linq.JObject? section)
+    public static StoreStandInSettings From(Func<string, string?> environment, System.Text.Json.JsonElement? section)
     {
         var d = new StoreStandInSettings();
         var mode = GameSettings.Text(section, "mode", "ORVO_STORE", "test", environment).Trim();

@@ -1,5 +1,4 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Storage;
@@ -101,19 +100,19 @@ public sealed class KochavaAttributeHandler : Component
     /// <summary>The top-level text member "network" of a long answer; anything else counts as "FREE" (logged).</summary>
     public static string NetworkOf(string text)
     {
-        JToken? member;
-        try { member = JObject.Parse(text)["network"]; }
+        JsonElement? member;
+        try { member = TolerantJson.Member(TolerantJson.ParseObject(text), "network"); }
         catch (JsonException)
         {
             Log.Warning("Attribution answer is not JSON; counted as FREE.");
             return Free;
         }
-        if (member is not { Type: JTokenType.String } || ((string)member!).Length == 0)
+        if (member is not { ValueKind: JsonValueKind.String } network || network.GetString()!.Length == 0)
         {
-            Log.Warning($"Attribution answer has no \"network\" text ({member?.Type.ToString() ?? "missing"}); counted as FREE.");
+            Log.Warning($"Attribution answer has no \"network\" text ({(member is { } m ? TolerantJson.Describe(m) : "missing")}); counted as FREE.");
             return Free;
         }
-        return (string)member!;
+        return network.GetString()!;
     }
 
     /// <summary>Reports a completed stage when it is a milestone.</summary>

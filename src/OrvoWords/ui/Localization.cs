@@ -1,6 +1,5 @@
 using System.Globalization;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using Orvo.Engine.Core;
 using Orvo.Engine.Diagnostics;
 
@@ -19,8 +18,6 @@ public sealed class LTLocalization
     {
         "Droid Sans Fallback", "Droid Sans", "Heiti SC", "Helvetica", "华文细黑", "黑体", "宋体", "微软雅黑", "sans-serif",
     };
-
-    static readonly JsonSerializerSettings TableSettings = new() { DateParseHandling = DateParseHandling.None };
 
     // The run's chosen language and tables.
     sealed class Chosen
@@ -132,15 +129,17 @@ public sealed class LTLocalization
         if (text is null) return null;
         try
         {
-            var values = JsonConvert.DeserializeObject<Dictionary<string, JToken?>>(text, TableSettings)
-                ?? throw new JsonSerializationException("the table is empty");
-            var texts = new Dictionary<string, string>(values.Count);
-            foreach (var (key, value) in values)
+            using var document = TolerantJson.Parse(text);
+            var values = document.RootElement;
+            if (values.ValueKind == JsonValueKind.Null) throw new JsonException("the table is empty");
+            if (values.ValueKind != JsonValueKind.Object) throw new JsonException($"the table is {TolerantJson.Describe(values)}, not an object");
+            var texts = new Dictionary<string, string>();
+            foreach (var entry in values.EnumerateObject())
             {
                 // A number or a list would otherwise be shown as whatever its text form happens to be.
-                if (value is not { Type: JTokenType.String })
-                    throw new JsonSerializationException($"the value of \"{key}\" is not a text");
-                texts[key] = value.Value<string>()!;
+                if (entry.Value.ValueKind != JsonValueKind.String)
+                    throw new JsonException($"the value of \"{entry.Name}\" is not a text");
+                texts[entry.Name] = entry.Value.GetString()!;
             }
             return texts;
         }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Orvo.Engine.Hosting;
 using OrvoGame;
@@ -137,7 +136,7 @@ public sealed class StorageJsonTests : IDisposable
     public void A_storage_string_that_is_not_two_texts_raises_to_the_caller(string storage)
     {
         var data = Load("a");
-        Assert.ThrowsAny<JsonException>(() => data.WriteStorageJson(storage));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => data.WriteStorageJson(storage));
         Assert.Equal(100, data.profileList[0].Coin);
     }
 

@@ -1,12 +1,12 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 /// <summary>The content of one level: wheel letters, board answers, extra words.</summary>
 public sealed class GameLevel
 {
-    // A null in the asset keeps the empty default, so readers never see a null text.
-    [JsonProperty("word", NullValueHandling = NullValueHandling.Ignore)] public string word = "";
-    [JsonProperty("answers", NullValueHandling = NullValueHandling.Ignore)] public string answers = "";
-    [JsonProperty("validWords", NullValueHandling = NullValueHandling.Ignore)] public string validWords = "";
+    // A null in the asset keeps the empty default (see Utils.Load), so readers never see a null text.
+    [JsonPropertyName("word")] public string word = "";
+    [JsonPropertyName("answers")] public string answers = "";
+    [JsonPropertyName("validWords")] public string validWords = "";
 
     /// <summary>The wheel letters without surrounding white space.</summary>
     [JsonIgnore] public string TrimmedWord => word.Trim();

@@ -1,4 +1,5 @@
-using Newtonsoft.Json;
+using System.Text.Json;
+using OrvoGame;
 using Orvo.Engine.Diagnostics;
 using Orvo.Engine.Resources;
 
@@ -25,8 +26,16 @@ public static class Utils
         if (asset == null) return null;
         try
         {
-            var parsed = JsonConvert.DeserializeObject<GameLevel>(asset.text);
-            if (parsed == null) Log.Error($"Level '{path}' is empty.");
+            // An empty asset reads as no level at all, not as broken JSON.
+            var parsed = string.IsNullOrWhiteSpace(asset.text) ? null : JsonSerializer.Deserialize(LooseJson.ToPlain(asset.text), GameFileJsonContext.Default.GameLevel);
+            if (parsed == null)
+            {
+                Log.Error($"Level '{path}' is empty.");
+                return null;
+            }
+            parsed.word ??= "";
+            parsed.answers ??= "";
+            parsed.validWords ??= "";
             return parsed;
         }
         catch (JsonException e)

@@ -1,5 +1,4 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
 using OrvoWords.Protocol.Messages;
 
 namespace OrvoGame;
@@ -54,14 +53,14 @@ public sealed class ServerCopy
         if (!float.IsFinite(reply.Dollar) || reply.Dollar < 0) return $"the dollar balance {reply.Dollar} is not a sound amount";
         if (string.IsNullOrEmpty(reply.GameData)) return "there is no copy";
 
-        JArray outer, profileItems, stageItems;
+        List<JsonElement> profileItems, stageItems;
         try
         {
-            outer = GameData.ParseArray(reply.GameData);
-            if (outer.Count != 2 || outer[0].Type != JTokenType.String || outer[1].Type != JTokenType.String)
+            var outer = GameData.ParseArray(reply.GameData);
+            if (outer.GetArrayLength() != 2 || outer[0].ValueKind != JsonValueKind.String || outer[1].ValueKind != JsonValueKind.String)
                 return "the copy is not two texts";
-            profileItems = GameData.ParseArray(outer[0].Value<string>()!);
-            stageItems = GameData.ParseArray(outer[1].Value<string>()!);
+            profileItems = GameData.ParseArray(outer[0].GetString()!).EnumerateArray().ToList();
+            stageItems = GameData.ParseArray(outer[1].GetString()!).EnumerateArray().ToList();
         }
         catch (JsonException e)
         {
@@ -75,7 +74,8 @@ public sealed class ServerCopy
         profiles = new List<ProfilePart>(profileItems.Count);
         for (int i = 0; i < profileItems.Count; i++)
         {
-            if (profileItems[i] is not JObject item) return $"profile {i} is not an object";
+            var item = profileItems[i];
+            if (item.ValueKind != JsonValueKind.Object) return $"profile {i} is not an object";
             var part = new ProfilePart();
             var bad = ReadProfile(item, part, data.profileList[i].dollarLimit);
             if (bad != null) return $"profile {i}: {bad}";
@@ -87,7 +87,8 @@ public sealed class ServerCopy
         stages = new List<int>(stageItems.Count);
         for (int i = 0; i < stageItems.Count; i++)
         {
-            if (stageItems[i] is not JObject item) return $"stage {i} is not an object";
+            var item = stageItems[i];
+            if (item.ValueKind != JsonValueKind.Object) return $"stage {i} is not an object";
             int got = 0;
             var bad = Int(item, "DollarRewardGet", true, ref got);
             if (bad != null) return $"stage {i}: {bad}";
@@ -96,7 +97,7 @@ public sealed class ServerCopy
         return null;
     }
 
-    static string? ReadProfile(JObject item, ProfilePart p, float dollarLimit) =>
+    static string? ReadProfile(JsonElement item, ProfilePart p, float dollarLimit) =>
         Text(item, "UserId", ref p.UserId)
         ?? Text(item, "FacebookId", ref p.FacebookId)
         ?? Text(item, "FacebookName", ref p.FacebookName)
@@ -112,34 +113,29 @@ public sealed class ServerCopy
         ?? Int(item, "DollarGetLevel", false, ref p.DollarGetLevel);
 
     // A member the copy leaves out reads as its default, as the game's own reader takes it.
-    static string? Text(JObject item, string name, ref string? value)
+    static string? Text(JsonElement item, string name, ref string? value)
     {
-        if (!item.TryGetValue(name, out var token) || token.Type == JTokenType.Null) return null;
-        if (token.Type != JTokenType.String) return $"\"{name}\" is not a text";
-        value = token.Value<string>();
+        if (!item.TryGetProperty(name, out var token) || TolerantJson.IsNull(token)) return null;
+        if (token.ValueKind != JsonValueKind.String) return $"\"{name}\" is not a text";
+        value = token.GetString();
         return null;
     }
 
-    static string? Int(JObject item, string name, bool nonNegative, ref int value)
+    static string? Int(JsonElement item, string name, bool nonNegative, ref int value)
     {
-        if (!item.TryGetValue(name, out var token)) return null;
-        if (token.Type != JTokenType.Integer) return $"\"{name}\" is not a whole number";
-        if (((JValue)token).Value is not long number || number < int.MinValue || number > int.MaxValue) return $"\"{name}\" is out of range";
+        if (!item.TryGetProperty(name, out var token)) return null;
+        if (!TolerantJson.IsWholeNumber(token)) return $"\"{name}\" is not a whole number";
+        if (!token.TryGetInt64(out var number) || number < int.MinValue || number > int.MaxValue) return $"\"{name}\" is out of range";
         if (nonNegative && number < 0) return $"\"{name}\" is negative ({number})";
         value = (int)number;
         return null;
     }
 
-    static string? Dollars(JObject item, float limit, ref float value)
+    static string? Dollars(JsonElement item, float limit, ref float value)
     {
-        if (!item.TryGetValue("Dollar", out var token)) return null;
-        if (token.Type is not (JTokenType.Integer or JTokenType.Float)) return "\"Dollar\" is not a number";
-        double amount = ((JValue)token).Value switch
-        {
-            long whole => whole,
-            double real => real,
-            _ => double.NaN,
-        };
+        if (!item.TryGetProperty("Dollar", out var token)) return null;
+        if (token.ValueKind != JsonValueKind.Number) return "\"Dollar\" is not a number";
+        double amount = token.TryGetDouble(out var real) ? real : double.NaN;
         if (!double.IsFinite(amount) || amount < 0 || amount > limit + 0.005) return $"\"Dollar\" is not a sound amount ({amount})";
         value = DollarMath.RoundToCents((float)amount);
         return null;
