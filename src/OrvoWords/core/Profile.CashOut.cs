@@ -96,7 +96,10 @@ public sealed partial class Profile
         catch (JsonException e) { return "is not a list of requests: " + e.Message; }
         if (read == null) return "is not a list of requests";
         foreach (var r in read)
+        {
+            if (r == null) return "is not a list of requests";
             if (r.Type < 0 || r.Cents < 0 || r.Coins < 0) return "is out of range";
+        }
         result = read.Count == 0 ? null : read;
         return null;
     }

@@ -55,6 +55,7 @@ public sealed class RecordFileToleranceTests : IDisposable
         { "an owed reward that is a list", Saved.Replace("}", ",\"owedReward\":[]}"), "\"owedReward\" is not a level reward" },
         { "an owed reward below zero", Saved.Replace("}", ",\"owedReward\":{\"stage\":-1}}"), "\"owedReward\" is out of range" },
         { "a list of requests with a negative price", Saved.Replace("}", ",\"cashOutsUnconfirmed\":[{\"type\":0,\"cents\":-5}]}"), "\"cashOutsUnconfirmed\" is out of range" },
+        { "a list of requests holding a null", Saved.Replace("}", ",\"cashOutsUnconfirmed\":[null]}"), "\"cashOutsUnconfirmed\" is not a list of requests" },
         { "a comment after the record", Saved + " // end", "damaged (text after the record)" },
         { "a value after the record", Saved + " {}", "Profile_1 is damaged (" },
         { "a list, not a record", "[" + Saved + "]", "not a JSON object" },
