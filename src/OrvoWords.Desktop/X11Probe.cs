@@ -55,6 +55,7 @@ public static class X11Probe
     static bool TryUnix(string path)
     {
         if (path[0] != '\0' && !File.Exists(path)) return false;
+        if (LocalSocketProbe.Connects(path) is { } answered) return answered;
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

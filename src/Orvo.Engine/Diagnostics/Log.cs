@@ -23,6 +23,17 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Sets up, off the main thread, what the first line costs: the console's writer and the local time zone
+    /// (read from the system's zone files), some ten milliseconds before the first frame otherwise.
+    /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log is what writes to the console.")]
+    public static void WarmUp()
+    {
+        _ = Format(LogLevel.Info, "");
+        if (ToConsole) _ = Console.Out;
+    }
+
     [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log is what writes to the console.")]
     public static void Write(LogLevel level, string message)
     {
