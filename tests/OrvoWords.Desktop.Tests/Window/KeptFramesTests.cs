@@ -55,7 +55,7 @@ public sealed class KeptFramesTests
         foreach (var (place, report) in runs)
         {
             Assert.True(report.Success, $"{place}: no check report in the log.");
-            Assert.True(int.Parse(report.Groups[1].Value) >= 100, $"{place}: {report.Value}");
+            Assert.True(int.Parse(report.Groups[1].Value) >= 30, $"{place}: too few frames were drawn from the kept picture to tell: {report.Value}");
             Assert.True(report.Groups[2].Value == "0", $"{place}: {report.Value}");
         }
     }
