@@ -37,7 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Whether what held still is kept in a texture (off: every frame is painted whole, to compare).</summary>
-    public bool KeepsStillLayers
+    public bool KeepsStillFrames
     {
         get => keeps;
         set
@@ -102,7 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (!announced) Diagnostics.Log.Warning("The window's pixels cannot be read into a texture: every frame is painted whole.");
             announced = true;
-            KeepsStillLayers = false;
+            KeepsStillFrames = false;
             return;
         }
         policy.Kept(recorder.Now, width, height);

@@ -122,7 +122,7 @@ public static class Program
                 GameComposition.Start(host.Runtime);
                 if (options.OpenAt != null) opening = OpenAtStart.Install(options.OpenAt);
                 if (options.Dev != null) OrvoGame.DevelopmentOnly.Install(options.Dev);
-                if (options.Dev is { DrawAll: true }) host.Renderer.KeepsStillLayers = false;
+                if (options.Dev is { DrawAll: true }) host.Renderer.KeepsStillFrames = false;
                 if (options.Dev is { CheckFrames: true }) host.Renderer.ChecksKeptFrames = true;
                 if (options.Demo is { } step)
                 {

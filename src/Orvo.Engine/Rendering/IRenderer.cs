@@ -33,9 +33,10 @@ public interface IRenderer
 
     /// <summary>
     /// Starts the still picture <paramref name="layer"/> over <paramref name="windowRect"/> (window pixels),
-    /// showing what <paramref name="key"/> stands for. False when a kept copy of that picture was drawn: paint
-    /// nothing and skip <see cref="EndLayer"/>. True: paint it with the calls that follow, then call
-    /// <see cref="EndLayer"/>. The picture must be opaque and drawn with no clip of its own.
+    /// showing what <paramref name="key"/> stands for. False when the renderer showed that picture itself
+    /// (the same key, place and drawing state as last frame): paint nothing and skip <see cref="EndLayer"/>.
+    /// True: paint it with the calls that follow, then call <see cref="EndLayer"/>. What it paints must
+    /// depend on nothing but the key, the place and the state it was begun in.
     /// </summary>
     bool BeginLayer(StillLayer layer, RectF windowRect, long key);
 

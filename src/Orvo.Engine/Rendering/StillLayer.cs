@@ -2,8 +2,9 @@ namespace Orvo.Engine.Rendering;
 
 /// <summary>
 /// A picture that stays the same from frame to frame (a screen's backdrop), owned by the component that
-/// paints it. A renderer may keep it once painted and draw the kept copy while its key is unchanged, so a
-/// busy still picture costs one textured quad a frame. See <see cref="IRenderer.BeginLayer"/>.
+/// paints it. While its key is unchanged a renderer may show it again without its owner making its calls
+/// (the window's renderer takes last frame's calls for it), so a busy still picture costs its owner nothing.
+/// See <see cref="IRenderer.BeginLayer"/>.
 /// </summary>
 public sealed class StillLayer
 {
