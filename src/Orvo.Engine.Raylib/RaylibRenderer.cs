@@ -80,7 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (plan.Way == KeptFramePolicy.Way.DrawKeptAndPaintPart) painter.PaintPart(now, plan.Part, damage, width, height);
         painter.EndFrame();
         if (check != null && plan.Way != KeptFramePolicy.Way.PaintWhole) CheckAgainstWhole(plan, width, height);
-        if (plan.ReadBack) ReadBack(width, height);
+        if (plan.ReadBack) ReadBack(plan, width, height);
         LastWay = plan.Way;
         recorder.Next();
         frame++;
@@ -96,9 +96,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The painted frame becomes the kept picture.</summary>
-    void ReadBack(int width, int height)
+    void ReadBack(KeptFramePolicy.Plan plan, int width, int height)
     {
-        if (!picture.ReadWindow(width, height))
+        // Over the picture only the part was painted: the rest of the window is the picture already.
+        bool partOnly = plan.Way == KeptFramePolicy.Way.DrawKeptAndPaintPart && picture.ReadPart(plan.Part.ToPixels(width, height), width, height);
+        if (!partOnly && !picture.ReadWindow(width, height))
         {
             if (!announced) Diagnostics.Log.Warning("The window's pixels cannot be read into a texture: every frame is painted whole.");
             announced = true;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Orvo.Engine.Maths;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -36,12 +37,31 @@ sealed unsafe class KeptPicture : IDisposable
             Width = width;
             Height = height;
         }
-        nuint bytes = (nuint)width * (nuint)height * 3;
-        var pixels = NativeHeap.TakePages(bytes);
-        ReadInto((byte*)pixels, width, height);
-        Rlgl.UpdateTexture(Texture, 0, 0, width, height, PixelFormat.UncompressedR8G8B8, pixels);
-        NativeHeap.FreePages(pixels, bytes);
+        Read(0, 0, width, height);
         return true;
+    }
+
+    /// <summary>
+    /// Reads only <paramref name="part"/> (whole window pixels, top-left origin) into the picture: enough when
+    /// the window differs from the picture nowhere else. False when there is no picture of this size to update.
+    /// </summary>
+    public bool ReadPart(RectF part, int width, int height)
+    {
+        if (glReadPixels == null || Texture == 0 || width != Width || height != Height) return false;
+        int w = (int)part.Width, h = (int)part.Height;
+        if (w > 0 && h > 0) Read((int)part.X, height - (int)part.Y - h, w, h);
+        return true;
+    }
+
+    /// <summary>A window rectangle (bottom-left origin, as the GL counts) into the same place of the texture.</summary>
+    void Read(int x, int y, int w, int h)
+    {
+        nuint bytes = (nuint)w * (nuint)h * 3;
+        var pixels = NativeHeap.TakePages(bytes);
+        glPixelStorei(PackAlignment, 1);
+        glReadPixels(x, y, w, h, Rgb, UnsignedByte, pixels);
+        Rlgl.UpdateTexture(Texture, x, y, w, h, PixelFormat.UncompressedR8G8B8, pixels);
+        NativeHeap.FreePages(pixels, bytes);
     }
 
     /// <summary>The window's pixels, 3 bytes each, rows bottom first.</summary>
