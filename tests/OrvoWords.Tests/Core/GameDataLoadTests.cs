@@ -1,21 +1,10 @@
-using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-public sealed class GameDataLoadTests : IDisposable
+public sealed class GameDataLoadTests : HeadlessDataTests
 {
     // The managers belong to a run: each test has its own.
-    readonly HeadlessHost run = new();
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        folder.Dispose();
-        run.Dispose();
-    }
 
     [Fact]
     public void Tables_are_lists_in_row_order_and_dictionaries_of_the_same_records()

@@ -1,5 +1,4 @@
 using Orvo.Engine.Diagnostics;
-using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
@@ -9,22 +8,12 @@ namespace OrvoWords.Tests.Core;
 /// an attribution answer, the configuration asset and a table cell. The answers are the ones the game
 /// has always given (checked against its earlier JSON code); a refusal is named the same way.
 /// </summary>
-public sealed class JsonInputToleranceTests : IDisposable
+public sealed class JsonInputToleranceTests : HeadlessDataTests
 {
     const string Url = "https://example.test/";
     const string Secret = "ABCDEFGHIJKLMNOPQ";
     const string Key = "0123456789abcdefghijABCDEFGHIJ!?";
 
-    readonly HeadlessHost run = new();
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        folder.Dispose();
-        run.Dispose();
-    }
 
     const string NoneSet = "The server URL is set neither in FILE nor in ORVO_SERVER_URL. | The signing secret is set neither in FILE nor in ORVO_SIGNING_SECRET. | The data-table key is set neither in FILE nor in ORVO_TABLE_KEY.";
 

@@ -1,5 +1,4 @@
 using Orvo.Engine.Diagnostics;
-using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
@@ -8,21 +7,11 @@ namespace OrvoWords.Tests.Core;
 /// What a saved profile may hold and still be read, and what makes it damaged: the same answers the
 /// game has always given (checked against files its earlier JSON code read).
 /// </summary>
-public sealed class RecordFileToleranceTests : IDisposable
+public sealed class RecordFileToleranceTests : HeadlessDataTests
 {
     const string Saved = "{\"userId\":\"user-1\",\"facebookId\":\"fb-1\",\"facebookName\":\"Player\",\"avatar\":\"avatar_0\",\"version\":6," +
         "\"bootTimes\":0,\"allowRate\":1,\"coin\":7,\"dollar\":1.5,\"adsCount\":0,\"noticePoint\":10,\"dollarGetLevel\":0}";
 
-    readonly HeadlessHost run = new();
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        folder.Dispose();
-        run.Dispose();
-    }
 
     public static TheoryData<string, string, string?> Files() => new()
     {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
@@ -8,23 +7,13 @@ namespace OrvoWords.Tests.Core;
 /// Files written by the game's earlier JSON code (kept in Fixtures/Json): today's code reads every one to
 /// the same values and, given the same state, writes them again byte for byte.
 /// </summary>
-public sealed class SavedFileFixtureTests : IDisposable
+public sealed class SavedFileFixtureTests : HeadlessDataTests
 {
     // The name the capture gave the player: quotes, markup, letters outside ASCII, control characters,
     // DEL, a line separator, a backslash, a slash and a letter outside the first plane.
     const string OddName = "Zoë \"O'Brien\" <b>&amp; 日本 \u0001\t\n\u007f\u2028 \\ / 😀";
     const string DateLikeId = "2024-01-02T03:04:05Z";
 
-    readonly HeadlessHost run = new();
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        folder.Dispose();
-        run.Dispose();
-    }
 
     static string Fixture(string name) => File.ReadAllText(RepoPaths.Of("tests/OrvoWords.Tests/Core/Fixtures/Json/" + name));
 

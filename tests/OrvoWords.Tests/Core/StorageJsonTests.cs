@@ -1,10 +1,9 @@
 using Newtonsoft.Json.Linq;
-using Orvo.Engine.Hosting;
 using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-public sealed class StorageJsonTests : IDisposable
+public sealed class StorageJsonTests : HeadlessDataTests
 {
     static readonly string[] ProfileKeys =
     {
@@ -13,16 +12,6 @@ public sealed class StorageJsonTests : IDisposable
     };
 
     // The managers belong to a run: each test has its own.
-    readonly HeadlessHost run = new();
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        folder.Dispose();
-        run.Dispose();
-    }
 
     GameData Load(string name) => TestTables.LoadOrFail(TestTables.Text(), folder.Path + "/" + name);
 
