@@ -58,9 +58,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The bars beside a letter-boxed game screen.</summary>
     public Color LetterboxColor { get; set; } = Color.FromBytes(10, 12, 20);
 
-    /// <summary>How the last frame was drawn: painted whole, or from the kept picture (and a part painted over it).</summary>
-    internal KeptFramePolicy.Way LastWay { get; private set; }
-
     /// <summary>The kept picture no longer shows what its calls paint; the host calls it when a font's atlas is rebuilt.</summary>
     public void ForgetKept() => policy.Forget();
 
@@ -81,7 +78,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         painter.EndFrame();
         if (check != null && plan.Way != KeptFramePolicy.Way.PaintWhole) CheckAgainstWhole(plan, width, height);
         if (plan.ReadBack) ReadBack(plan, width, height);
-        LastWay = plan.Way;
         recorder.Next();
         frame++;
     }

@@ -17,8 +17,6 @@ sealed class DrawList
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
-
     public ref readonly DrawCommand this[int index] => ref commands[index];
 
     public ReadOnlySpan<char> TextOf(in DrawCommand c) => chars.AsSpan(c.I1, c.I2);
@@ -76,11 +74,11 @@ sealed class DrawList
         }
     }
 
-    /// <summary>Makes this list a copy of <paramref name="from"/>'s first <paramref name="count"/> commands.</summary>
-    public void CopyPrefix(DrawList from, int count)
+    /// <summary>Makes this list a copy of <paramref name="from"/>.</summary>
+    public void CopyOf(DrawList from)
     {
         Clear();
-        AddRange(from, 0, count);
+        AddRange(from, 0, from.Count);
     }
 
     /// <summary>Whether the two lists hold the same calls (a frame that held still).</summary>

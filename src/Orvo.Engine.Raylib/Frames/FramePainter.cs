@@ -90,9 +90,6 @@ sealed unsafe class FramePainter : IDisposable
         Rl.DrawTexturePro(t, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
     }
 
-    /// <summary>Sends what is batched to the window, so its pixels can be read.</summary>
-    public static void Flush() => Rlgl.DrawRenderBatchActive();
-
     void Paint(DrawList list, in DrawCommand c)
     {
         switch (c.Op)

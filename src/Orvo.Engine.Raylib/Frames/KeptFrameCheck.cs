@@ -13,9 +13,6 @@ sealed unsafe class KeptFrameCheck : IDisposable
     byte* kept, whole;
     int size, checkedFrames, differingFrames;
 
-    public int CheckedFrames => checkedFrames;
-    public int DifferingFrames => differingFrames;
-
     /// <summary>Reads what the kept way drew; call with the batch flushed.</summary>
     public void ReadKept(int width, int height)
     {

@@ -45,7 +45,7 @@ sealed class KeptFramePolicy
     /// <summary>After a read back: the picture now shows <paramref name="now"/>.</summary>
     public void Kept(DrawList now, int width, int height)
     {
-        kept.CopyPrefix(now, now.Count);
+        kept.CopyOf(now);
         hasKept = true;
         keptWidth = width;
         keptHeight = height;
