@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
         Fonts = new RaylibFontSystem(fonts.GetAwaiter().GetResult());
         Startup.Mark(StartupTimeline.Fonts);
         Renderer = new RaylibRenderer(Fonts);
+        Window.Resizing = Renderer.WindowResizing;
         Input = new RaylibInput();
         Input.CaptureEveryClick();
         Audio = audio.GetAwaiter().GetResult();

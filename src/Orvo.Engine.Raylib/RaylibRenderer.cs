@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly KeptPicture picture = new();
     KeptFrameCheck? check;
     bool keeps = true;
+    bool resizing;
     bool announced;
     int frame;
 
@@ -61,6 +62,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The kept picture no longer shows what its calls paint; the host calls it when a font's atlas is rebuilt.</summary>
     public void ForgetKept() => policy.Forget();
 
+    /// <summary>
+    /// The window changes size during this frame (the game toggled full screen): what it shows until the frame
+    /// ends cannot be trusted, so the frame is painted whole and not kept, and the picture is let go.
+    /// </summary>
+    public void WindowResizing()
+    {
+        resizing = true;
+        policy.Forget();
+    }
+
     public void BeginFrame(Color clear) =>
         recorder.Begin(clear, Screen.ViewportInWindow, new Vector2(Screen.windowWidth, Screen.windowHeight), LetterboxColor);
 
@@ -70,7 +81,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         recorder.End();
         var now = recorder.Now;
         int width = Rl.GetRenderWidth(), height = Rl.GetRenderHeight();
-        var plan = keeps ? policy.Decide(now, recorder.Last, width, height) : default;
+        // A window that changed size since the frame began shows it at another size than it was recorded for:
+        // painted whole, and not kept.
+        bool steady = !resizing && recorder.Window == new Vector2(width, height);
+        resizing = false;
+        var plan = keeps && steady ? policy.Decide(now, recorder.Last, width, height) : default;
         painter.BeginFrame();
         if (plan.Way == KeptFramePolicy.Way.PaintWhole) painter.Paint(now, 0, now.Count);
         else painter.DrawWindowPicture(picture);

@@ -44,9 +44,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
     // Borderless rather than exclusive: the monitor keeps its mode, so switching is quick and safe.
     public bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Called when the game changes the window's size in the middle of a frame (the host tells the renderer).</summary>
+    public Action? Resizing { get; set; }
+
     public void SetFullScreen(bool fullScreen)
     {
         if (fullScreen == IsFullScreen) return;
+        Resizing?.Invoke();
         Rl.ToggleBorderlessWindowed();
         Log.Info(fullScreen ? "Window full screen." : "Window back to its own size.");
     }

@@ -16,6 +16,9 @@ sealed class DrawRecorder
     int clipDepth;
     int frame;
 
+    /// <summary>The window's size when the frame began, in pixels.</summary>
+    public Vector2 Window { get; private set; }
+
     public DrawList Now { get; private set; } = new();
     public DrawList Last { get; private set; } = new();
 
@@ -25,6 +28,7 @@ sealed class DrawRecorder
     public void Begin(Color clear, RectF viewport, Vector2 window, Color letterbox)
     {
         Now.Clear();
+        Window = window;
         current = Matrix3x2.Identity;
         clipDepth = 0;
         Now.Add(new DrawCommand
