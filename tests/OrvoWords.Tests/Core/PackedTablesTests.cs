@@ -3,8 +3,11 @@ using OrvoGame;
 
 namespace OrvoWords.Tests.Core;
 
-/// <summary>The committed table asset against its readable source, and the economy it carries.</summary>
-public sealed class PackedTablesTests : IDisposable
+/// <summary>
+/// The committed table asset against its readable source, and the economy it carries. The tables are loaded
+/// once for the class (a first load writes a record file for each of the 800 stages); the tests only read them.
+/// </summary>
+public sealed class PackedTablesTests(PackedTablesTests.Committed tables) : IClassFixture<PackedTablesTests.Committed>
 {
     static readonly string[] PluginConfigFields =
     {
@@ -14,13 +17,21 @@ public sealed class PackedTablesTests : IDisposable
         "termAddress", "policyAddress",
     };
 
-    readonly TempFolder folder = new();
-    readonly LogRecorder log = new();
-
-    public void Dispose()
+    /// <summary>The committed tables, loaded through the game's loader into a folder of their own.</summary>
+    public sealed class Committed : IDisposable
     {
-        log.Dispose();
-        folder.Dispose();
+        readonly TempFolder folder = new();
+
+        public Committed()
+        {
+            Data = new GameData();
+            var result = Data.Init(new GameDataSource(PackedAsset, CommittedKey(), folder.Path));
+            Assert.True(result.Succeeded, result.Message);
+        }
+
+        public GameData Data { get; }
+
+        public void Dispose() => folder.Dispose();
     }
 
     static string CommittedKey() =>
@@ -42,13 +53,7 @@ public sealed class PackedTablesTests : IDisposable
         return TableFormat.JoinSections(sections);
     }
 
-    GameData LoadCommitted()
-    {
-        var data = new GameData();
-        var result = data.Init(new GameDataSource(PackedAsset, CommittedKey(), folder.Path));
-        Assert.True(result.Succeeded, result.Message);
-        return data;
-    }
+    GameData LoadCommitted() => tables.Data;
 
     [Fact]
     public void The_committed_asset_decrypts_to_exactly_its_source()
