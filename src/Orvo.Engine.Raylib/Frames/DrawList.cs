@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Orvo.Engine.Raylib.Frames;
@@ -81,27 +80,10 @@ sealed class DrawList
         AddRange(from, 0, from.Count);
     }
 
-    /// <summary>Whether the two lists hold the same calls (a frame that held still).</summary>
-    public bool SameAs(DrawList other) => Count == other.Count && CommonPrefix(other) == Count;
-
-    /// <summary>
-    /// How many leading commands the two lists share, texts and points included. Commands that are equal
-    /// up to a point hold their texts and points at equal places, so the arrays compare as wholes too.
-    /// </summary>
-    public int CommonPrefix(DrawList other)
-    {
-        int n = Math.Min(Count, other.Count);
-        int same = MemoryMarshal.AsBytes(commands.AsSpan(0, n)).CommonPrefixLength(MemoryMarshal.AsBytes(other.commands.AsSpan(0, n)));
-        same /= Unsafe.SizeOf<DrawCommand>();
-        int sameChars = chars.AsSpan(0, charCount).CommonPrefixLength(other.chars.AsSpan(0, other.charCount));
-        int samePoints = MemoryMarshal.AsBytes(points.AsSpan(0, pointCount)).CommonPrefixLength(MemoryMarshal.AsBytes(other.points.AsSpan(0, other.pointCount)))
-            / Unsafe.SizeOf<Vector2>();
-        for (int i = 0; i < same; i++)
-        {
-            ref readonly var c = ref commands[i];
-            if (c.Op == DrawOp.Text && c.I1 + c.I2 > sameChars) return i;
-            if (c.Op == DrawOp.Polyline && c.I0 + c.I1 > samePoints) return i;
-        }
-        return same;
-    }
+    /// <summary>Whether the two lists hold the same calls, texts and points (a frame that held still).</summary>
+    public bool SameAs(DrawList other) =>
+        Count == other.Count && charCount == other.charCount && pointCount == other.pointCount
+        && MemoryMarshal.AsBytes(commands.AsSpan(0, Count)).SequenceEqual(MemoryMarshal.AsBytes(other.commands.AsSpan(0, Count)))
+        && chars.AsSpan(0, charCount).SequenceEqual(other.chars.AsSpan(0, charCount))
+        && points.AsSpan(0, pointCount).SequenceEqual(other.points.AsSpan(0, pointCount));
 }

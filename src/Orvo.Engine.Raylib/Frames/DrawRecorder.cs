@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvo.Engine.Maths;
 using Orvo.Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 
 namespace Orvo.Engine.Raylib.Frames;
 
@@ -171,5 +170,5 @@ sealed class DrawRecorder
 
     static Vector4 Of(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    static uint Pack(Color c) => FramePainter.Pack(new RlColor(c.R8, c.G8, c.B8, c.A8));
+    static uint Pack(Color c) => FramePainter.Pack(RaylibRenderer.ToRl(c));
 }

@@ -10,6 +10,7 @@ namespace OrvoWords.Desktop.Tests.Support;
 public sealed class XTestDevice : IDisposable
 {
     public const uint EscapeKeysym = 0xFF1B;
+    public const uint F11Keysym = 0xFFC8;
 
     IntPtr display;
 

@@ -13,7 +13,6 @@ public sealed class KeptFramesResizeTests
     [DisplayFact]
     public void A_window_that_changes_size_keeps_frames_that_match_their_whole_painting()
     {
-        const uint f11 = 0xFFC8;
         using var scratch = new ScratchDirectory();
         using var game = new RunningGame(scratch.File("data"), "--window", "540x960", "--dev", "check-frames", "--quit-after", "10");
         var device = XTestDevice.TryOpen(game.Display, out var why);
@@ -28,8 +27,8 @@ public sealed class KeptFramesResizeTests
                 device!.MoveTo(wx + 270, wy + 60);
                 device.Flush();
                 Thread.Sleep(300);
-                device.Key(f11, press: true);
-                device.Key(f11, press: false);
+                device.Key(XTestDevice.F11Keysym, press: true);
+                device.Key(XTestDevice.F11Keysym, press: false);
                 device.Flush();
                 Assert.True(game.WaitForLog(expected, 5) > 0, game.Log);
                 Thread.Sleep(1500);
@@ -37,7 +36,6 @@ public sealed class KeptFramesResizeTests
         }
 
         Assert.True(game.WaitForLog("Kept frames checked against whole paintings", 30) > 0, game.Log);
-        var report = System.Text.RegularExpressions.Regex.Match(game.Log, @"Kept frames checked against whole paintings: (\d+), of them differing: (\d+)\.");
-        Assert.True(report.Success && int.Parse(report.Groups[1].Value) >= 30 && report.Groups[2].Value == "0", game.Log);
+        KeptFramesTests.AssertNoneDiffered("full screen and back", game.Log);
     }
 }

@@ -52,15 +52,19 @@ public sealed class KeptFramesTests
 
         var runs = await Task.WhenAll(screens.Select((s, i) => Check(scratch.File("run" + i), s.Item1, s.Item2)));
 
-        foreach (var (place, report) in runs)
-        {
-            Assert.True(report.Success, $"{place}: no check report in the log.");
-            Assert.True(int.Parse(report.Groups[1].Value) >= 30, $"{place}: too few frames were drawn from the kept picture to tell: {report.Value}");
-            Assert.True(report.Groups[2].Value == "0", $"{place}: {report.Value}");
-        }
+        foreach (var (place, log) in runs) AssertNoneDiffered(place, log);
     }
 
-    static async Task<(string Place, System.Text.RegularExpressions.Match Report)> Check(string data, string place, string window)
+    /// <summary>The run's check report: enough frames drawn from the kept picture to tell, and none differing from its whole painting.</summary>
+    internal static void AssertNoneDiffered(string place, string log)
+    {
+        var report = System.Text.RegularExpressions.Regex.Match(log, @"Kept frames checked against whole paintings: (\d+), of them differing: (\d+)\.");
+        Assert.True(report.Success, $"{place}: no check report in the log.\n{log}");
+        Assert.True(int.Parse(report.Groups[1].Value) >= 30, $"{place}: too few frames were drawn from the kept picture to tell: {report.Value}");
+        Assert.True(report.Groups[2].Value == "0", $"{place}: {report.Value}\n{log}");
+    }
+
+    static async Task<(string Place, string Log)> Check(string data, string place, string window)
     {
         var parts = place.Split(' ');
         var args = new List<string> { "--data-dir", data, "--window", window, "--dev", "check-frames", "--quit-after", "5" };
@@ -68,7 +72,6 @@ public sealed class KeptFramesTests
         if (parts.Length > 1) args.AddRange(new[] { "--demo", parts[1] });
         var run = await DesktopExecutable.Start(args);
         Assert.True(run.ExitCode == 0, $"{place}: exit code {run.ExitCode}.\n{run.StandardError}");
-        var log = File.ReadAllText(Path.Combine(data, "orvo.log"));
-        return (place, System.Text.RegularExpressions.Regex.Match(log, @"Kept frames checked against whole paintings: (\d+), of them differing: (\d+)\."));
+        return (place, File.ReadAllText(Path.Combine(data, "orvo.log")));
     }
 }
